@@ -1,0 +1,46 @@
+namespace RamArena.Platform.Core;
+
+/// <summary>
+/// The one clock of the game. The time scale scales game time; it never changes the fixed step.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Game seconds per physics step.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Longest real frame the game will simulate; a longer stall is clipped, not caught up.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Game time of this frame: real frame time times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real time of this frame, whatever the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>Game time not yet consumed by physics steps.</summary>
+    internal float FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (realDelta > MaxFrameTime) realDelta = MaxFrameTime;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += realDelta;
+        FrameCount++;
+        FixedAccumulator += DeltaTime;
+    }
+}

@@ -1,0 +1,204 @@
+namespace RamArena.Platform.Core;
+
+public sealed partial class Scene
+{
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (_constructionDepth > 0) return;
+        if (c.Owner.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.Created || !c.Owner.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    internal void OnHierarchyActivationChanged(SceneObject root, bool nowActive)
+    {
+        if (_constructionDepth > 0) return;
+        if (nowActive) WakeTree(root);
+        else SleepTree(root);
+    }
+
+    internal void OnTransformChanged(SceneObject o) => Physics.OnTransformMoved(o);
+
+    private void FinishConstruction()
+    {
+        // Objects built in the batch come alive parents first, in the order they were created.
+        for (int i = 0; i < _constructed.Count; i++)
+        {
+            var o = _constructed[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray()) Wake(c);
+        }
+        _constructed.Clear();
+    }
+
+    private void WakeTree(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        foreach (var c in o.Components.ToArray()) Wake(c);
+        foreach (var child in o.Children.ToArray()) WakeTree(child);
+    }
+
+    private void SleepTree(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray()) Deactivate(c);
+        foreach (var child in o.Children.ToArray())
+            if (child.ActiveSelf) SleepTree(child);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.OnCreated();
+            if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) Activate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.Active) return;
+        c.Active = true;
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+        c.OnActivated();
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.Active) return;
+        c.Active = false;
+        c.OnDeactivated();
+    }
+
+    /// <summary>First-frame calls for every component activated since the last call.</summary>
+    internal void RunFirstFrames()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.Active) { c.StartQueued = false; continue; } // it will queue again when reactivated
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        _startQueue.Clear();
+    }
+
+    internal void RunFixedSteps()
+    {
+        var n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) c.OnFixedStep();
+        }
+    }
+
+    internal void RunFrame()
+    {
+        var n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) c.OnFrame();
+        }
+    }
+
+    internal void RunLateFrame()
+    {
+        var n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) c.OnLateFrame();
+        }
+    }
+
+    internal void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        double now = Engine.Clock.Time;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Due <= now + 1e-9)
+            {
+                var o = _delayedDestroys[i].Obj;
+                _delayedDestroys.RemoveAt(i);
+                Destroy(o);
+            }
+        }
+    }
+
+    /// <summary>End of frame: objects marked for destruction go, children first.</summary>
+    internal void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (o.IsDestroyed) continue;
+            if (o.ActiveInHierarchy) SleepTree(o);
+            DestroyTree(o);
+            if (o.Parent != null) { o.Parent.RemoveChildInternal(o); o.ClearParentInternal(); }
+            else _roots.Remove(o);
+        }
+        _destroyQueue.Clear();
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        foreach (var child in o.Children.ToArray()) DestroyTree(child);
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            Scheduler.DropOwnedBy(c);
+            if (c.Created) c.OnDestroyed();
+        }
+        o.IsDestroyed = true;
+        Physics.OnObjectDestroyed(o);
+    }
+
+    /// <summary>Removes a single component at the end of the frame.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        c.IsDestroyed = true;
+        Scheduler.DropOwnedBy(c);
+        if (c.Created) c.OnDestroyed();
+        c.Owner.RemoveComponentInternal(c);
+        _components.Remove(c);
+    }
+
+    /// <summary>Unloading: every component is destroyed and every pending call dropped.</summary>
+    internal void Unload()
+    {
+        foreach (var r in _roots.ToArray())
+        {
+            if (r.ActiveInHierarchy) SleepTree(r);
+            DestroyTree(r);
+        }
+        _roots.Clear();
+        _components.Clear();
+        _startQueue.Clear();
+        _destroyQueue.Clear();
+        _delayedDestroys.Clear();
+        Scheduler.Clear();
+        Physics.Dispose();
+        IsUnloaded = true;
+    }
+}

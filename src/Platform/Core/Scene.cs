@@ -1,0 +1,167 @@
+using System.Numerics;
+using RamArena.Platform.Physics;
+using RamArena.Platform.Rendering;
+
+namespace RamArena.Platform.Core;
+
+/// <summary>
+/// One loaded scene: its objects, its components in creation order, its scheduled calls,
+/// its physics world and its look (sky, ambient light, fog).
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new();
+    private int _constructionDepth;
+    private readonly List<SceneObject> _constructed = new();
+
+    internal Scene(GameEngine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+        Scheduler = new Scheduler(engine.Clock, engine.Log);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameEngine Engine { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneLook Look { get; } = new();
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<Component> AllComponents => _components;
+    public bool IsUnloaded { get; internal set; }
+
+    /// <summary>The camera the player sees through: the first active camera tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? fallback = null;
+            foreach (var c in _components)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled)
+                {
+                    if (cam.Owner.Tag == Camera.MainCameraTag) return cam;
+                    fallback ??= cam;
+                }
+            }
+            return fallback;
+        }
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        _roots.Add(o);
+        if (parent != null) o.SetParent(parent, false);
+        if (_constructionDepth > 0) _constructed.Add(o);
+        return o;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent, Vector3 localPosition)
+    {
+        var o = CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>
+    /// Builds a batch of objects whose components are created only when the batch ends,
+    /// so that a builder can wire every field first (as a designer's scene file would).
+    /// </summary>
+    public void Construct(Action build)
+    {
+        _constructionDepth++;
+        try { build(); }
+        finally
+        {
+            _constructionDepth--;
+            if (_constructionDepth == 0) FinishConstruction();
+        }
+    }
+
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        SceneObject root = null!;
+        Construct(() =>
+        {
+            root = template.Build(this);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        });
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((obj, Engine.Clock.Time + delaySeconds));
+            return;
+        }
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) results.Add(t);
+    }
+
+    /// <summary>The first object with this name, active or not, depth-first from the roots.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name) return r;
+            var d = r.FindDescendant(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with this name that is active in the hierarchy.</summary>
+    public SceneObject? FindActiveObject(string name)
+    {
+        SceneObject? found = null;
+        Visit(o =>
+        {
+            if (found == null && o.Name == name && o.ActiveInHierarchy) found = o;
+        });
+        return found;
+    }
+
+    /// <summary>Every object, parents before children, in child order.</summary>
+    public void Visit(Action<SceneObject> visitor)
+    {
+        for (int i = 0; i < _roots.Count; i++) VisitRecursive(_roots[i], visitor);
+    }
+
+    private static void VisitRecursive(SceneObject o, Action<SceneObject> visitor)
+    {
+        visitor(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) VisitRecursive(children[i], visitor);
+    }
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}

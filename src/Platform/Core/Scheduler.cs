@@ -1,0 +1,128 @@
+namespace RamArena.Platform.Core;
+
+/// <summary>
+/// Calls and routines that wait for game time. They belong to a component: destroying it drops
+/// them, deactivating it does not. While the time scale is 0 nothing here falls due.
+/// </summary>
+public sealed class Scheduler
+{
+    private struct Entry
+    {
+        public Component Owner;
+        public Action Action;
+        public string? Name;
+        public double Due;
+        public long Order;
+    }
+
+    private sealed class Routine
+    {
+        public required Component Owner;
+        public required IEnumerator<float> Body;
+        public double ResumeAt;
+        public long NotBeforeFrame;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<Entry> _due = new();
+    private readonly GameClock _clock;
+    private readonly GameLog _log;
+    private long _order;
+
+    internal Scheduler(GameClock clock, GameLog log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    public int PendingCount => _entries.Count;
+
+    public void ScheduleByName(Component owner, string operation, float delaySeconds)
+    {
+        var action = NamedOperations.Bind(owner, operation);
+        if (action == null)
+        {
+            _log.Line($"Trying to schedule {owner.GetType().Name}.{operation}, which does not exist; the call is dropped.");
+            return;
+        }
+        Add(owner, action, operation, delaySeconds);
+    }
+
+    public void Schedule(Component owner, Action action, float delaySeconds) => Add(owner, action, null, delaySeconds);
+
+    public void CancelByName(Component owner, string operation) =>
+        _entries.RemoveAll(e => e.Owner == owner && e.Name == operation);
+
+    public bool IsScheduled(Component owner, string operation)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == operation) return true;
+        return false;
+    }
+
+    public void StartRoutine(Component owner, IEnumerator<float> body)
+    {
+        var r = new Routine { Owner = owner, Body = body, ResumeAt = _clock.Time };
+        // The routine runs up to its first wait at once, as a call would.
+        if (Advance(r)) _routines.Add(r);
+    }
+
+    private void Add(Component owner, Action action, string? name, float delaySeconds)
+    {
+        if (owner.IsDestroyed) return;
+        if (float.IsNaN(delaySeconds) || delaySeconds < 0f) delaySeconds = 0f;
+        _entries.Add(new Entry { Owner = owner, Action = action, Name = name, Due = _clock.Time + delaySeconds, Order = _order++ });
+    }
+
+    /// <summary>Runs every call whose time has come, earliest first, then resumes waiting routines.</summary>
+    internal void RunDue()
+    {
+        double now = _clock.Time;
+        _due.Clear();
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (_entries[i].Due <= now + 1e-9)
+            {
+                _due.Add(_entries[i]);
+                _entries.RemoveAt(i);
+            }
+        }
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var e in _due)
+        {
+            if (e.Owner.IsDestroyed || e.Owner.Owner.IsDestroyed) continue;
+            e.Action();
+        }
+        _due.Clear();
+
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Owner.IsDestroyed) { _routines.RemoveAt(i--); continue; }
+            if (r.ResumeAt > now + 1e-9 || _clock.FrameCount < r.NotBeforeFrame) continue;
+            if (!Advance(r)) _routines.RemoveAt(i--);
+        }
+    }
+
+    private bool Advance(Routine r)
+    {
+        if (!r.Body.MoveNext()) return false;
+        float wait = r.Body.Current;
+        r.ResumeAt = _clock.Time + (float.IsNaN(wait) || wait < 0f ? 0f : wait);
+        r.NotBeforeFrame = _clock.FrameCount + 1;
+        return true;
+    }
+
+    internal void DropOwnedBy(Component owner)
+    {
+        _entries.RemoveAll(e => e.Owner == owner);
+        _routines.RemoveAll(r => r.Owner == owner);
+    }
+
+    internal void Clear()
+    {
+        _entries.Clear();
+        _routines.Clear();
+    }
+}

@@ -1,0 +1,11 @@
+namespace RamArena.Platform.Services;
+
+/// <summary>What the host knows of the window: its size in pixels, focus and minimised state.</summary>
+public sealed class DisplayInfo
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Focused { get; set; } = true;
+    public bool Minimized { get; set; }
+    public bool HasWindow { get; set; }
+}

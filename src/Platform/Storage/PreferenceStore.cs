@@ -1,0 +1,158 @@
+using System.Text;
+using System.Text.Json;
+
+namespace RamArena.Platform.Storage;
+
+/// <summary>
+/// The player's progress: signed 32-bit integers under case-sensitive keys. Reads are in-memory
+/// lookups; every change is written through to disk at once with an atomic replace, so a kill at
+/// any moment leaves either the old or the new file, never a broken one.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "progress.json";
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Action<string> _log;
+
+    private PreferenceStore(string? path, Action<string> log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>A store that lives in memory only (tests, benchmarks).</summary>
+    public static PreferenceStore InMemory() => new(null, static _ => { });
+
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>. A damaged file is set aside, never overwritten.</summary>
+    public static PreferenceStore Open(string folder, Action<string> log)
+    {
+        Directory.CreateDirectory(folder);
+        var store = new PreferenceStore(Path.Combine(folder, FileName), log);
+        store.Load();
+        return store;
+    }
+
+    public string? FilePath => _path;
+    public int Count => _values.Count;
+    public IEnumerable<KeyValuePair<string, int>> Entries => _values;
+
+    /// <summary>Raised after every write, with the key and the value written.</summary>
+    public event Action<string, int>? Written;
+
+    public int Read(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool Contains(string key) => _values.ContainsKey(key);
+
+    public void Write(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool changed = !_values.TryGetValue(key, out var old) || old != value;
+        _values[key] = value;
+        if (changed) Persist();
+        Written?.Invoke(key, value);
+    }
+
+    private void Load()
+    {
+        if (_path == null) return;
+        var tmp = _path + ".tmp";
+        if (File.Exists(tmp))
+        {
+            // A write that never reached its rename: the real file is still the last complete one.
+            TryDelete(tmp);
+        }
+        if (!File.Exists(_path)) return;
+
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(_path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"The progress file {_path} could not be read ({e.Message}); the game starts without it and leaves it untouched.");
+            SetAside(move: true, "it could not be read");
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            var bad = new List<string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
+                else bad.Add(p.Name);
+            }
+            if (bad.Count > 0)
+            {
+                var kept = SetAside(move: false, "it holds values that are not whole numbers");
+                _log($"Progress values that are not 32-bit integers were skipped: {string.Join(", ", bad)}. The original file is kept as {kept}.");
+            }
+        }
+        catch (JsonException e)
+        {
+            _values.Clear();
+            var kept = SetAside(move: true, "it is damaged");
+            _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
+        }
+    }
+
+    /// <summary>Keeps the evidence next to the store under a name that never collides.</summary>
+    private string SetAside(bool move, string why)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var target = $"{_path}.{stamp}.bad";
+        for (int i = 1; File.Exists(target); i++) target = $"{_path}.{stamp}-{i}.bad";
+        try
+        {
+            if (move) File.Move(_path!, target);
+            else File.Copy(_path!, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"The progress file could not be set aside ({why}): {e.Message}");
+        }
+        return target;
+    }
+
+    private void Persist()
+    {
+        if (_path == null) return;
+        var tmp = _path + ".tmp";
+        try
+        {
+            var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var kv in _values) w.WriteNumber(kv.Key, kv.Value);
+                w.WriteEndObject();
+            }
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                buffer.Position = 0;
+                buffer.CopyTo(fs);
+                fs.Flush(true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The value stays in memory and the next write tries again; the last good file is untouched.
+            _log($"Progress could not be saved ({e.Message}); it will be saved with the next change.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        foreach (var kv in _values) sb.Append(kv.Key).Append('=').Append(kv.Value).Append(' ');
+        return sb.ToString().TrimEnd();
+    }
+}
