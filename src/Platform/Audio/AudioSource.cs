@@ -10,7 +10,13 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
 
     public AudioClip? Clip { get; set; }
-    public bool Loop { get; set; }
+    private bool _loop;
+
+    public bool Loop
+    {
+        get => _loop;
+        set { _loop = value; if (_main != null) Engine.Audio.SetLoop(_main, value); }
+    }
     public bool PlayOnActivate { get; set; }
     public AudioChannel? ChannelOverride { get; set; }
 

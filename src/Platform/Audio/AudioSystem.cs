@@ -55,6 +55,12 @@ public sealed class AudioSystem
         _backend?.Update(v);
     }
 
+    internal void SetLoop(AudioVoice v, bool loop)
+    {
+        v.Loop = loop;
+        _backend?.Update(v);
+    }
+
     internal void SetPitch(AudioVoice v, float pitch)
     {
         v.Pitch = pitch;

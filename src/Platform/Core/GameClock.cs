@@ -19,8 +19,9 @@ public sealed class GameClock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Game time of this frame: real frame time times the time scale.</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>Game time of this frame: real frame time times the time scale. It follows the time
+    /// scale at once, so a behaviour that freezes the game mid-frame sees a frozen frame after it.</summary>
+    public float DeltaTime => UnscaledDeltaTime * _timeScale;
 
     /// <summary>Real time of this frame, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -37,7 +38,6 @@ public sealed class GameClock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         if (realDelta > MaxFrameTime) realDelta = MaxFrameTime;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
         Time += DeltaTime;
         UnscaledTime += realDelta;
         FrameCount++;

@@ -1,0 +1,55 @@
+using RamArena.Game.Flow;
+using RamArena.Game.Scenes;
+using RamArena.Platform;
+using RamArena.Platform.Core;
+using RamArena.Platform.Storage;
+
+namespace RamArena.Game;
+
+/// <summary>How the game is started: from the command line of the desktop executable, or by a test.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Folder of the progress file and the log; null for the per-user data folder.</summary>
+    public string? DataDir { get; set; }
+    /// <summary>Keep progress in memory only (tests, benchmarks).</summary>
+    public bool InMemoryStore { get; set; }
+    public bool NoAds { get; set; }
+    public string? ConfigPath { get; set; }
+    public TextWriter? Console { get; set; }
+    public bool WriteLogFile { get; set; } = true;
+}
+
+/// <summary>Assembles the engine with the game's scenes, store, log and configuration.</summary>
+public static class GameSetup
+{
+    public const string LogFileName = "game.log";
+
+    public static GameEngine CreateEngine(GameOptions options)
+    {
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        var log = new GameLog(options.Console, options.InMemoryStore || !options.WriteLogFile ? null : Path.Combine(dataDir, LogFileName));
+        var store = options.InMemoryStore ? PreferenceStore.InMemory() : PreferenceStore.Open(dataDir, log.Line);
+        var config = GameConfig.Load(options.ConfigPath);
+        foreach (var p in config.Problems) log.Line(p);
+
+        var engine = new GameEngine(CreateCatalogue(config), store, log);
+        engine.AddSystem(new GameServices(config));
+        Ads.AdsSetup.Install(engine, options, config);
+        return engine;
+    }
+
+    public static SceneCatalogue CreateCatalogue(GameConfig config)
+    {
+        var c = new SceneCatalogue()
+            .Add(SceneNames.Splash, SplashScene.Build)
+            .Add(SceneNames.MainMenu, s => MainMenuScene.Build(s, config))
+            .Add(SceneNames.VehicleSelection, VehicleSelectionScene.Build)
+            .Add(SceneNames.Missions, MissionsScene.Build)
+            .Add(SceneNames.Levelselection, s => LevelSelectionScene.Build(s, 0))
+            .Add(SceneNames.Levelselection1, s => LevelSelectionScene.Build(s, 1))
+            .Add(SceneNames.Levelselection2, s => LevelSelectionScene.Build(s, 2))
+            .Add(SceneNames.Gameplay, GameplayScene.Build)
+            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build);
+        return c;
+    }
+}

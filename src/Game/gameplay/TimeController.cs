@@ -1,0 +1,62 @@
+using RamArena.Platform.Audio;
+using RamArena.Platform.Core;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Gameplay;
+
+/// <summary>
+/// Counts down the time allowed for a run on the game clock, shows it as minutes and seconds,
+/// and reports time's up once per run.
+/// </summary>
+public sealed class TimeController : Component
+{
+    public static bool isTimeOver;
+    public static bool isGamePaused;
+
+    public UiText? timeTM;
+    private int[] timeToCompleteLevels = Array.Empty<int>();
+    public float timeToCompleteLevel;
+
+    // The display text only changes once a second; keep the last one to spare a string per frame.
+    private int _shownMinutes = int.MinValue;
+    private int _shownSeconds = int.MinValue;
+
+    protected override void OnCreated()
+    {
+        timeToCompleteLevels = new[] { 1000, 1000, 600, 300, 400, 300, 300, 300, 300, 300, 200, 200, 20 };
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var source = GetComponent<AudioSource>();
+        if (source != null) source.Loop = true;
+        timeToCompleteLevel = timeToCompleteLevels[Scene.BuildIndex];
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    protected override void OnFrame()
+    {
+        float t = timeToCompleteLevel;
+        int s = (int)t % 60;
+        int m = (int)(MathF.Abs(t) / 60f);
+        if (t >= 0f && !isGamePaused) timeToCompleteLevel -= Time.DeltaTime;
+        if (timeToCompleteLevel < 0f && !isTimeOver)
+        {
+            GameManager.instance?.OnTimesup();
+            isTimeOver = true;
+        }
+        if (timeTM != null && (m != _shownMinutes || s != _shownSeconds))
+        {
+            _shownMinutes = m;
+            _shownSeconds = s;
+            timeTM.Text = Format(m, s);
+        }
+    }
+
+    /// <summary>"0", the minutes, ":", a "0" for single-digit seconds, the seconds.</summary>
+    public static string Format(int minutes, int seconds) =>
+        "0" + minutes + ":" + (seconds <= 9 ? "0" : "") + seconds;
+
+    public int LimitForBuildIndex(int buildIndex) => timeToCompleteLevels[buildIndex];
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using RamArena.Game.Gameplay;
+using RamArena.Platform.Audio;
+using RamArena.Platform.Core;
+using RamArena.Platform.Rendering;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>
+/// Assembles "Gameplay": the run controller and timer, the cameras, the HUD and the briefing,
+/// pause and result panels. The arenas, cars and missions are added by <see cref="GameplayContent"/>.
+/// </summary>
+public static class GameplayScene
+{
+    public static readonly AudioClip ButtonClip = new("ui-click", 0.12f);
+    public static readonly AudioClip SuccessClip = new("sting-success", 2.5f);
+    public static readonly AudioClip FailClip = new("sting-fail", 2.5f);
+    public static readonly AudioClip MusicClip = new("music-arena", 64f, AudioChannel.Music);
+
+    public static void Build(Scene scene)
+    {
+        var controller = scene.CreateObject("GameManager");
+        var gm = controller.AddComponent<GameManager>();
+        var timer = controller.AddComponent<TimeController>();
+        var speaker = controller.AddComponent<AudioSource>();
+        speaker.Clip = MusicClip;
+        speaker.Volume = 0.55f;
+        speaker.PlayOnActivate = true;
+        gm.onsucess = SuccessClip;
+        gm.onfail = FailClip;
+        gm.btsound = ButtonClip;
+
+        // Cameras: the driving rig (rig, pivot, camera) waits until the mission starts.
+        var rig = scene.CreateObject("AsActionCam");
+        var pivot = scene.CreateObject("CameraPivot", rig);
+        var mainCam = scene.CreateObject("Main Camera", pivot);
+        mainCam.Tag = Camera.MainCameraTag;
+        mainCam.AddComponent<Camera>();
+        rig.SetActive(false);
+        gm.AsActionCam = rig;
+
+        var briefingCam = scene.CreateObject("BriefingCamera");
+        briefingCam.AddComponent<Camera>().FieldOfView = 55f;
+        briefingCam.Transform.Position = new Vector3(0, 30, -45);
+        briefingCam.Transform.LookAt(Vector3.Zero);
+
+        var animCam = scene.CreateObject("AnimCamera");
+        animCam.AddComponent<Animator>();
+        animCam.SetActive(false);
+        gm.AnimCamera = animCam;
+
+        var canvas = UiKit.Canvas(scene);
+        var fade = UiKit.FullScreen(canvas, "ImageFade");
+        fade.AddComponent<Animator>();
+        gm.ImageFade = fade;
+
+        var hud = HudBuilder.Build(canvas, gm, timer);
+        var controls = UiKit.FullScreen(canvas, "gamecontrol");
+        controls.SetActive(false);
+        gm.gamecontrol = controls;
+
+        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-60, -60), new Vector2(80, 80), UiKit.Secondary, 34f);
+        pause.Owner.SetActive(false);
+        gm.pausedbt = pause.Owner;
+
+        var briefing = ResultPanels.Build(canvas, gm);
+        gm.missionFailed = Notices.Build(canvas, "missionFailed", "MISSION FAILED", UiKit.Bad);
+        gm.misionjob = Notices.Build(canvas, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
+
+        var parts = new GameplayParts
+        {
+            Scene = scene, Manager = gm, Timer = timer, Canvas = canvas, Hud = hud, Controls = controls,
+            BriefingCard = UiKit.CardOf(briefing.Panel), MissionText = briefing.MissionText,
+            CameraRig = rig, MainCamera = mainCam, BriefingCamera = briefingCam,
+        };
+        GameplayContent.Build(parts);
+    }
+}

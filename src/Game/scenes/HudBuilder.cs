@@ -1,0 +1,30 @@
+using System.Numerics;
+using RamArena.Game.Gameplay;
+using RamArena.Platform.Core;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>The in-play HUD: the player's health bar and the countdown.</summary>
+internal static class HudBuilder
+{
+    public static SceneObject Build(SceneObject canvas, GameManager gm, TimeController timer)
+    {
+        var hud = UiKit.FullScreen(canvas, "gameplay");
+        var healthBox = UiKit.Image(hud, "HealthBox", UiKit.TopLeft, new Vector2(24, -24), new Vector2(340, 74), UiKit.PanelColor);
+        healthBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
+        UiKit.Text(healthBox.Owner, "HealthLabel", "HEALTH", UiKit.TopLeft, new Vector2(18, -8), new Vector2(200, 26), 20f, TextAlign.Left, UiKit.MutedText)
+            .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
+        var bar = UiKit.Bar(healthBox.Owner, "health", UiKit.BottomLeft, new Vector2(18, 12), new Vector2(304, 26), UiKit.Good);
+        bar.Owner.Parent!.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0);
+        gm.health = bar.Owner;
+
+        var timeBox = UiKit.Image(hud, "TimeBox", UiKit.TopCenter, new Vector2(0, -24), new Vector2(200, 64), UiKit.PanelColor);
+        timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
+        var timeText = UiKit.Text(timeBox.Owner, "timeTM", "05:00", UiKit.Center, Vector2.Zero, new Vector2(200, 64), 40f);
+        timer.timeTM = timeText;
+        gm.gameplay = hud;
+        hud.SetActive(false);
+        return hud;
+    }
+}
