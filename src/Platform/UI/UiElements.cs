@@ -74,4 +74,11 @@ public sealed class UiCanvas : Component
     public int SortOrder { get; set; }
     /// <summary>Window pixels per canvas unit, as last laid out.</summary>
     public float Scale { get; internal set; } = 1f;
+
+    /// <summary>A canvas in the world (a health bar over a car) instead of over the screen.
+    /// Its rectangle keeps the size it was given; one canvas unit is <see cref="WorldUnitsPerUnit"/> metres.</summary>
+    public bool WorldSpace { get; set; }
+    public float WorldUnitsPerUnit { get; set; } = 0.01f;
+    /// <summary>A world canvas turns to face the camera.</summary>
+    public bool Billboard { get; set; } = true;
 }

@@ -28,7 +28,8 @@ public sealed class UiSystem
     {
         _canvases.Clear();
         scene.FindComponents(_canvases);
-        foreach (var c in _canvases) Fit(c, display.Width, display.Height);
+        foreach (var c in _canvases)
+            if (!c.WorldSpace) Fit(c, display.Width, display.Height);
     }
 
     public static void Fit(UiCanvas canvas, int width, int height)
@@ -90,6 +91,7 @@ public sealed class UiSystem
         _canvases.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
         foreach (var canvas in _canvases)
         {
+            if (canvas.WorldSpace) continue;
             var p = ToCanvas(canvas, pixel, display);
             _hitOrder.Clear();
             CollectDrawOrder(canvas.Owner, _hitOrder);
