@@ -1,0 +1,91 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+using RamArena.Platform.Rendering;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Effects;
+
+/// <summary>Assembles the round HUD radar in a screen corner and puts coloured markers on tracked objects.</summary>
+public static class RadarBuilder
+{
+    public static readonly Color EnemyColor = new(0.95f, 0.2f, 0.2f);
+    public static readonly Color ParkingColor = new(0.25f, 0.9f, 0.35f);
+    public static readonly Color HazardColor = new(1f, 0.55f, 0.1f);
+
+    public const string MarkerSprite = "circle";
+    public const float DefaultMarkerSize = 12f;
+
+    /// <summary>
+    /// Builds the radar under <paramref name="canvasParent"/> (a rectangle that spans the screen),
+    /// centred on <paramref name="player"/>, and returns its controller.
+    /// </summary>
+    public static MapCanvasController Build(SceneObject canvasParent, Transform player, RadarStyle? style = null)
+    {
+        var s = style ?? RadarStyle.Default;
+        var scene = canvasParent.Scene;
+        MapCanvasController controller = null!;
+        // One batch, so the controller finds its finished children when it is created.
+        scene.Construct(() =>
+        {
+            var root = scene.CreateObject("Radar", canvasParent);
+            var inset = s.Margin + s.Diameter * 0.5f;
+            var toCentre = new Vector2(s.Corner.X < 0.5f ? inset : -inset, s.Corner.Y < 0.5f ? inset : -inset);
+            // Pivot at the centre: a heading-up map turns about its middle, not its corner.
+            root.AddComponent<UiRect>().Place(s.Corner, toCentre, new Vector2(s.Diameter), new Vector2(0.5f, 0.5f));
+
+            Disc(root, "RadarBackdrop", s.Diameter, "circle", s.BackdropColor);
+            Disc(root, "RadarRing", s.Diameter, "ring", s.RingColor);
+
+            float innerDiameter = s.Diameter - 2f * s.RingWidth;
+            var inner = Disc(root, "InnerMap", innerDiameter, "circle", s.InnerColor);
+            inner.AddComponent<InnerMap>();
+
+            var group = scene.CreateObject("MarkerGroup", inner);
+            group.AddComponent<UiRect>().Stretch();
+            group.AddComponent<MarkerGroup>();
+
+            var arrow = Disc(root, "MapArrow", s.ArrowSize, "arrow", s.ArrowColor);
+            arrow.AddComponent<MapArrow>();
+
+            controller = root.AddComponent<MapCanvasController>();
+            // The radar reads every heading source in turn; here they are all the player.
+            controller.playerTransform = player;
+            controller.playerTransform1 = player;
+            controller.playerTransform2 = player;
+            controller.playerTransform3 = player;
+            controller.radarDistance = s.RadarDistance;
+            controller.maxRadarDistance = s.MaxRadarDistance;
+            controller.hideOutOfRadius = s.HideOutOfRadius;
+            controller.useOpacity = s.UseOpacity;
+            controller.minimalOpacity = s.MinimalOpacity;
+            controller.scale = s.Scale;
+            controller.rotateMap = s.RotateMap;
+        });
+        return controller;
+    }
+
+    /// <summary>Shows <paramref name="target"/> on the scene's radar as a dot of the given sprite and colour.</summary>
+    public static MapMarker Track(SceneObject target, string sprite, Color color, float size = DefaultMarkerSize)
+    {
+        var marker = target.GetComponent<MapMarker>() ?? target.AddComponent<MapMarker>();
+        marker.markerSprite = sprite;
+        marker.markerColor = color;
+        marker.markerSize = size;
+        return marker;
+    }
+
+    public static MapMarker TrackEnemy(SceneObject enemy) => Track(enemy, MarkerSprite, EnemyColor);
+    public static MapMarker TrackParkingZone(SceneObject zone) => Track(zone, MarkerSprite, ParkingColor);
+    public static MapMarker TrackHazard(SceneObject hazard) => Track(hazard, MarkerSprite, HazardColor);
+
+    private static SceneObject Disc(SceneObject parent, string name, float diameter, string sprite, Color color)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter));
+        var image = o.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return o;
+    }
+}
