@@ -1,0 +1,97 @@
+using RamArena.Platform.Storage;
+
+namespace RamArena.Tests.Core;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ramarena-store-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private PreferenceStore Open() => PreferenceStore.Open(_dir, _log.Add);
+    private string StoreFile => Path.Combine(_dir, PreferenceStore.FileName);
+
+    [Fact]
+    public void A_missing_key_and_a_stored_zero_both_read_zero()
+    {
+        var store = Open();
+        store.Write("Sound", 0);
+        Assert.Equal(0, store.Read("Sound"));
+        Assert.Equal(0, store.Read("NeverWritten"));
+        Assert.Equal(0, store.Read("NeverWritten", 0));
+    }
+
+    [Fact]
+    public void Keys_are_case_sensitive()
+    {
+        var store = Open();
+        store.Write("Vehicle", 3);
+        Assert.Equal(0, store.Read("vehicle"));
+    }
+
+    [Fact]
+    public void Values_persist_across_two_store_instances_on_the_same_folder()
+    {
+        var first = Open();
+        first.Write("TotalEarning", 250);
+        first.Write("UnlockedL1", 4);
+        first.Write("Graphics", int.MinValue);
+        var second = Open();
+        Assert.Equal(250, second.Read("TotalEarning"));
+        Assert.Equal(4, second.Read("UnlockedL1"));
+        Assert.Equal(int.MinValue, second.Read("Graphics"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_write_interrupted_before_its_rename_leaves_the_last_complete_file()
+    {
+        var store = Open();
+        store.Write("TotalEarning", 100);
+        // A kill mid-write leaves a half-written temporary file beside the real one.
+        File.WriteAllText(StoreFile + ".tmp", "{\"TotalEarning\": 2");
+        var reopened = Open();
+        Assert.Equal(100, reopened.Read("TotalEarning"));
+        Assert.False(File.Exists(StoreFile + ".tmp"));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"TotalEarning\": 1")]
+    [InlineData("\u0000\u0001\u0002binary")]
+    [InlineData("[1, 2, 3]")]
+    public void A_damaged_file_is_set_aside_with_a_message_and_the_game_starts_fresh(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StoreFile, content);
+        var store = Open();
+        Assert.Equal(0, store.Count);
+        var aside = Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Contains(_log, l => l.Contains("moved to"));
+
+        // The next write makes a fresh file and leaves the evidence alone.
+        store.Write("TotalEarning", 100);
+        Assert.Equal(100, Open().Read("TotalEarning"));
+        Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+    }
+
+    [Fact]
+    public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_is_kept()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StoreFile, "{\"TotalEarning\": 300, \"Vehicle\": \"two\", \"Level\": 2.5, \"UnlockedLevel\": 4}");
+        var store = Open();
+        Assert.Equal(300, store.Read("TotalEarning"));
+        Assert.Equal(4, store.Read("UnlockedLevel"));
+        Assert.Equal(0, store.Read("Vehicle"));
+        Assert.Contains(_log, l => l.Contains("Vehicle") && l.Contains("Level"));
+        Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+    }
+}
