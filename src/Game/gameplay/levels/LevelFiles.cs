@@ -1,0 +1,227 @@
+using System.Text.Json;
+using RamArena.Platform.Tweening;
+
+namespace RamArena.Game.Gameplay.Levels;
+
+/// <summary>
+/// Reads the level files: the driver profiles and one file per game mode (its spawn markers and its
+/// ten levels). Everything is checked as it is read; the first broken rule stops the load with a
+/// <see cref="LevelDataException"/> that names the file, the level and the field.
+/// </summary>
+public static class LevelFiles
+{
+    public const string Folder = "levels";
+    public const string DriversFile = "drivers.json";
+    public static readonly string[] ModeFiles = { "stadium.json", "harbour.json", "mesa.json" };
+    public const int MarkerCount = 29;
+
+    public static readonly string[] HazardKinds =
+        { "RotateCutter", "RotatePropeller", "HorizontalMovement", "HorizontalRotation", "VerticalMovement", "VerticalRotation" };
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", Folder);
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Loads every level file from <paramref name="folder"/>, checking cars against <paramref name="cars"/>
+    /// and scenery against <paramref name="models"/>.</summary>
+    public static LevelSet Load(string folder, IReadOnlySet<string> cars, IReadOnlySet<string> models)
+    {
+        var drivers = ReadDrivers(Path.Combine(folder, DriversFile));
+        var spawns = new SpawnData?[MarkerCount];
+        var levels = new LevelData?[LevelLooks.Count];
+        for (int mode = 0; mode < ModeFiles.Length; mode++)
+            ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, cars, models, spawns, levels);
+
+        for (int k = 0; k < MarkerCount; k++)
+            if (spawns[k] == null) throw new LevelDataException(ModeFiles[Math.Min(k / 10, 2)], "file", "spawns", $"spawn marker {k} is not placed in any mode file");
+        return new LevelSet(spawns!, levels!, drivers);
+    }
+
+    private static JsonDocument Parse(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (!File.Exists(path)) throw new LevelDataException(name, "file", "(file)", $"the file is missing (looked in {Path.GetDirectoryName(path)})");
+        try { return JsonDocument.Parse(File.ReadAllBytes(path), Options); }
+        catch (JsonException e) { throw new LevelDataException(name, "file", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message, e); }
+    }
+
+    private static Dictionary<string, DriverData> ReadDrivers(string path)
+    {
+        using var doc = Parse(path);
+        var root = new JsonFields(doc.RootElement, Path.GetFileName(path), "file", "");
+        var drivers = new Dictionary<string, DriverData>(StringComparer.Ordinal);
+        foreach (var (key, f) in root.Members("drivers"))
+        {
+            var d = new DriverData(key,
+                Share(f, "speedShare"), Share(f, "aggression"), Share(f, "skill"),
+                NonNegative(f, "reactionTime"), NonNegative(f, "ramBoost", 0f));
+            f.Done();
+            drivers[key] = d;
+        }
+        root.Done();
+        if (drivers.Count == 0) throw root.Fail("drivers", "names no driver");
+        return drivers;
+    }
+
+    private static void ReadMode(string path, int mode, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars,
+        IReadOnlySet<string> models, SpawnData?[] spawns, LevelData?[] levels)
+    {
+        var file = Path.GetFileName(path);
+        using var doc = Parse(path);
+        var root = new JsonFields(doc.RootElement, file, "file", "");
+        int declared = root.Int("mode");
+        if (declared != mode) throw root.Fail("mode", $"is {declared}, but {file} holds the levels of mode {mode}");
+        root.String("arena");
+
+        foreach (var s in root.Objects("spawns"))
+        {
+            int k = s.Int("marker");
+            if (k < 0 || k >= MarkerCount) throw s.Fail("marker", $"{k} is out of range (0..{MarkerCount - 1})");
+            if (spawns[k] != null) throw s.Fail("marker", $"marker {k} is placed twice");
+            spawns[k] = new SpawnData(k, s.Vec3("position"), s.Float("yaw", 0f));
+            s.Done();
+        }
+
+        int first = mode * 10;
+        var seen = new HashSet<int>();
+        foreach (var l in root.Objects("levels"))
+        {
+            int index = l.Int("level");
+            l.Level = $"level {index}";
+            if (index < first || index >= first + 10) throw l.Fail("level", $"{index} is out of range for mode {mode} ({first}..{first + 9})");
+            if (!seen.Add(index)) throw l.Fail("level", $"level {index} is described twice");
+            levels[index] = ReadLevel(l, index, file, drivers, cars, models);
+        }
+        for (int g = first; g < first + 10; g++)
+            if (levels[g] == null) throw new LevelDataException(file, $"level {g}", "levels", "this level is missing");
+        root.Done();
+    }
+
+    private static LevelData ReadLevel(JsonFields l, int index, string file, IReadOnlyDictionary<string, DriverData> drivers,
+        IReadOnlySet<string> cars, IReadOnlySet<string> models)
+    {
+        string title = l.String("title");
+        int total = l.Int("totalEnemies");
+        if (total < 0) throw l.Fail("totalEnemies", "cannot be negative");
+
+        var objectives = new List<ObjectiveData>();
+        foreach (var o in l.Objects("objectives")) objectives.Add(ReadObjective(o, drivers, cars, models));
+        if (objectives.Count == 0) throw l.Fail("objectives", "a level needs at least one objective");
+
+        int enemies = objectives.Sum(o => o.Enemies.Count);
+        if (enemies != total) throw l.Fail("totalEnemies", $"is {total}, but the objectives hold {enemies} enemies");
+
+        var hazards = new List<HazardData>();
+        foreach (var h in l.Objects("hazards", required: false)) hazards.Add(ReadHazard(h, models));
+        l.Done();
+        return new LevelData(index, file, title, total, objectives, hazards);
+    }
+
+    private static ObjectiveData ReadObjective(JsonFields o, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars, IReadOnlySet<string> models)
+    {
+        var typeName = o.String("type");
+        if (!Enum.TryParse<ObjectiveTypes>(typeName, false, out var type) || !Enum.IsDefined(type) || char.IsDigit(typeName[0]))
+            throw o.Fail("type", $"\"{typeName}\" is not an objective type (kill, rescue, secure)");
+        string brief = o.String("brief");
+
+        var enemies = new List<EnemyData>();
+        foreach (var e in o.Objects("enemies", required: false))
+        {
+            var car = e.String("car");
+            if (!cars.Contains(car)) throw e.Fail("car", $"\"{car}\" is not a car of the car file ({string.Join(", ", cars.Order())})");
+            var driverName = e.String("driver");
+            if (!drivers.TryGetValue(driverName, out var driver)) throw e.Fail("driver", $"\"{driverName}\" is not a driver of {DriversFile}");
+            enemies.Add(new EnemyData(car, e.Vec3("position"), e.Float("yaw", 0f), driver));
+            e.Done();
+        }
+
+        ZoneData? zone = null;
+        if (o.Object("zone") is { } z)
+        {
+            var size = z.Vec2("size");
+            if (size.X <= 0f || size.Y <= 0f) throw z.Fail("size", "a parking zone needs a positive width and length");
+            zone = new ZoneData(z.Vec3("position"), size, z.Float("yaw", 0f));
+            z.Done();
+        }
+
+        if (type == ObjectiveTypes.kill)
+        {
+            if (enemies.Count == 0) throw o.Fail("enemies", "a kill objective needs at least one enemy");
+            if (zone != null) throw o.Fail("zone", "a kill objective has no parking zone");
+        }
+        else
+        {
+            if (zone == null) throw o.Fail("zone", $"a {type} objective is completed in a parking zone, and has none");
+            // A kill during a parking objective would complete it (kills count down the same counter).
+            if (enemies.Count > 0) throw o.Fail("enemies", $"a {type} objective cannot bring enemies; put them in a kill objective");
+        }
+
+        var props = new List<PropData>();
+        foreach (var p in o.Objects("props", required: false))
+        {
+            var kind = p.String("kind");
+            if (!models.Contains(kind)) throw p.Fail("kind", $"\"{kind}\" is not a prop the arena builder knows");
+            props.Add(new PropData(kind, p.Vec3("position"), p.Float("yaw", 0f), PositiveSize(p, "size", new(1, 1, 1))));
+            p.Done();
+        }
+        bool deactivate = o.Bool("deactivateAfter", true);
+        o.Done();
+        return new ObjectiveData(type, brief, enemies, zone, props, deactivate);
+    }
+
+    private static HazardData ReadHazard(JsonFields h, IReadOnlySet<string> models)
+    {
+        var kind = h.String("kind");
+        if (Array.IndexOf(HazardKinds, kind) < 0) throw h.Fail("kind", $"\"{kind}\" is not a hazard ({string.Join(", ", HazardKinds)})");
+        var model = h.String("model");
+        if (!models.Contains(model)) throw h.Fail("model", $"\"{model}\" is not a model the arena builder knows");
+        var position = h.Vec3("position");
+        float yaw = h.Float("yaw", 0f);
+        var size = PositiveSize(h, "size", new(1, 1, 1));
+        bool spinner = kind is "RotateCutter" or "RotatePropeller";
+        int speed = 0;
+        string axis = "";
+        float value = 0, time = 0, delay = 0;
+        var ease = Ease.linear;
+        if (spinner)
+        {
+            speed = h.Int("speed");
+        }
+        else
+        {
+            axis = h.String("axis");
+            if (axis is not ("x" or "y" or "z")) throw h.Fail("axis", $"\"{axis}\" is not one of x, y, z");
+            value = h.Float("value");
+            time = h.Float("time");
+            if (time <= 0f) throw h.Fail("time", $"{time} is not a positive number of seconds");
+            delay = h.Float("delay", 0f);
+            if (delay < 0f) throw h.Fail("delay", $"{delay} is a negative time");
+            int e = h.Int("ease", (int)Ease.linear);
+            if (e < 0 || e > (int)Ease.punch) throw h.Fail("ease", $"{e} is not an ease curve (0..{(int)Ease.punch})");
+            ease = (Ease)e;
+        }
+        h.Done();
+        return new HazardData(kind, model, position, yaw, size, speed, axis, value, time, delay, ease);
+    }
+
+    private static System.Numerics.Vector3 PositiveSize(JsonFields f, string name, System.Numerics.Vector3 fallback)
+    {
+        var v = f.Vec3(name, fallback);
+        if (v.X <= 0f || v.Y <= 0f || v.Z <= 0f) throw f.Fail(name, "every side must be positive");
+        return v;
+    }
+
+    private static float Share(JsonFields f, string name)
+    {
+        float v = f.Float(name);
+        if (v < 0f || v > 1f) throw f.Fail(name, $"{v} is outside 0..1");
+        return v;
+    }
+
+    private static float NonNegative(JsonFields f, string name, float? fallback = null)
+    {
+        float v = fallback is { } d ? f.Float(name, d) : f.Float(name);
+        if (v < 0f) throw f.Fail(name, $"{v} is a negative time");
+        return v;
+    }
+}
