@@ -1,15 +1,121 @@
+using RamArena.Desktop.Host;
 using RamArena.Game;
+using RamArena.Game.Scenes;
+using RamArena.Platform.Automation;
+using RamArena.Platform.Core;
 
 namespace RamArena.Desktop;
 
-/// <summary>Placeholder entry point: runs the game loop headless until the window host lands.</summary>
+/// <summary>Starts RamArena: in a window, or headless; played by hand, or by a script.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var engine = GameSetup.CreateEngine(new GameOptions { Console = Console.Out, DataDir = args.Length > 1 && args[0] == "--data-dir" ? args[1] : null });
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLineResult.UsageExitCode;
+        }
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        string? scriptText = null;
+        if (o.ScriptPath != null)
+        {
+            try { scriptText = File.ReadAllText(o.ScriptPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot read the script {o.ScriptPath}: {e.Message}");
+                return CommandLineResult.UsageExitCode;
+            }
+        }
+
+        if (!o.Headless && !DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 1;
+        }
+
+        if (o.Car is { } car) DriveTestOptions.Car = car;
+        var engine = GameSetup.CreateEngine(new GameOptions
+        {
+            DataDir = o.DataDir,
+            NoAds = o.NoAds,
+            ConfigPath = o.ConfigPath,
+            Console = Console.Out,
+        });
+        try
+        {
+            if (o.Scene != null && !engine.Catalogue.Contains(o.Scene))
+            {
+                Console.Error.WriteLine($"There is no scene \"{o.Scene}\" (scenes: {string.Join(", ", engine.Catalogue.Names.Append("drive-test").Select(n => $"\"{n}\""))}).");
+                return CommandLineResult.UsageExitCode;
+            }
+
+            // Game modules add their script commands while the engine is assembled, so the script
+            // is read only now; a malformed script stops here, before anything has run.
+            ParsedScript? script = null;
+            if (scriptText != null)
+            {
+                script = ScriptRunner.Parse(scriptText);
+                if (!script.IsValid)
+                {
+                    Console.Error.WriteLine(ScriptRunner.Malformed(script).Message);
+                    return ScriptResult.MalformedExitCode;
+                }
+            }
+            engine.Device.UrlOpener = new SystemUrlOpener();
+            return o.Headless ? RunHeadless(engine, o, script) : RunWindow(engine, o, script);
+        }
+        finally
+        {
+            engine.Log.Dispose();
+        }
+    }
+
+    private static void StartGame(GameEngine engine, HostOptions o)
+    {
         engine.Start();
-        for (int i = 0; i < 600 && !engine.QuitRequested; i++) engine.RunFrame(1f / 60f);
-        return 0;
+        if (o.Scene != null) engine.LoadScene(o.Scene);
+    }
+
+    private static int RunHeadless(GameEngine engine, HostOptions o, ParsedScript? script)
+    {
+        if (script == null)
+        {
+            StartGame(engine, o);
+            HeadlessHost.RunRealTime(engine);
+            return 0;
+        }
+        using var context = new ScriptContext(engine, output: Console.Out);
+        StartGame(engine, o);
+        return Report(ScriptRunner.Run(script, context));
+    }
+
+    private static int RunWindow(GameEngine engine, HostOptions o, ParsedScript? script)
+    {
+        using var window = new WindowHost(engine, scripted: script != null);
+        window.Open();
+        if (script == null)
+        {
+            StartGame(engine, o);
+            window.Run();
+            return 0;
+        }
+        using var context = new ScriptContext(engine, window.ScriptedFrame, output: Console.Out) { Screenshot = window.Screenshot };
+        StartGame(engine, o);
+        return Report(ScriptRunner.Run(script, context));
+    }
+
+    private static int Report(ScriptResult result)
+    {
+        (result.Passed ? Console.Out : Console.Error).WriteLine(result.Message);
+        return result.ExitCode;
     }
 }

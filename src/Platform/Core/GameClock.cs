@@ -33,6 +33,10 @@ public sealed class GameClock
     /// <summary>Game time not yet consumed by physics steps.</summary>
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>How far the game is between the last physics step and the next, 0..1: renderers
+    /// blend body poses by it so motion stays smooth when frames and steps do not line up.</summary>
+    public float FixedInterpolation => Math.Clamp(FixedAccumulator / FixedStep, 0f, 1f);
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;

@@ -31,6 +31,9 @@ public sealed class SceneCatalogue
 
     public string NameAt(int index) => _scenes[index].Name;
 
+    /// <summary>Whether a scene of this name can be loaded, in the build or outside it.</summary>
+    public bool Contains(string name) => IndexOf(name) >= 0 || _extra.ContainsKey(name);
+
     internal bool TryGet(string name, out int index, out Action<Scene> build)
     {
         index = IndexOf(name);

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using RamArena.Platform.Automation;
+using RamArena.Platform.Core;
+
+namespace RamArena.Desktop.Host;
+
+/// <summary>
+/// The game in a window: 1280x720, resizable, 60 frames a second with vsync. Played by hand it
+/// passes the real frame time to the engine (which clips long frames and steps physics on its
+/// own fixed clock); under a script it runs the fixed script frame time as fast as it can, and
+/// the script alone drives the input.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int Width = 1280, Height = 720, MinWidth = 320, MinHeight = 180, TargetFps = 60;
+    public const string Title = "RamArena";
+
+    private readonly GameEngine _engine;
+    private readonly bool _scripted;
+    private readonly FrameDrawer _drawer = new();
+    private RaylibAudio? _audio;
+    private bool _open;
+
+    public WindowHost(GameEngine engine, bool scripted)
+    {
+        _engine = engine;
+        _scripted = scripted;
+    }
+
+    public void Open()
+    {
+        RaylibLog.RouteTo(_engine.Log);
+        var flags = ConfigFlags.ResizableWindow | FrameDrawer.ConfigFlagsFor(_engine.Graphics.QualityLevel);
+        if (!_scripted) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        _open = true;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
+
+        _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
+        _engine.Audio.Backend = _audio;
+        _drawer.Load();
+        UpdateDisplay();
+    }
+
+    /// <summary>Plays until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            UpdateDisplay();
+            RaylibInput.Poll(_engine.Input);
+            _engine.RunFrame(Raylib.GetFrameTime());
+            Draw();
+        }
+    }
+
+    /// <summary>One scripted frame; false once the window has been closed.</summary>
+    public bool ScriptedFrame()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        UpdateDisplay();
+        _engine.RunFrame(ScriptContext.DefaultFrameTime);
+        Draw();
+        return true;
+    }
+
+    /// <summary>Draws the current frame again and saves it; null, or why it could not.</summary>
+    public string? Screenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        DrawContents();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return ok ? null : $"could not write the screenshot to {path}";
+    }
+
+    private void UpdateDisplay()
+    {
+        var d = _engine.Display;
+        d.HasWindow = true;
+        d.Width = Math.Max(1, Raylib.GetScreenWidth());
+        d.Height = Math.Max(1, Raylib.GetScreenHeight());
+        d.Focused = Raylib.IsWindowFocused();
+        d.Minimized = Raylib.IsWindowMinimized();
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawContents();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawContents()
+    {
+        if (_engine.ActiveScene is { } scene) _drawer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
+        else Raylib.ClearBackground(Color.Black);
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _drawer.Unload();
+        _engine.Audio.Backend = null;
+        _audio?.Dispose();
+        _engine.Display.HasWindow = false;
+        Raylib.CloseWindow();
+    }
+}
