@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>How far the game is between the last step and the next (0..1). Draw a dynamic body at
     /// Lerp(PreviousPosition, Transform.Position, StepAlpha) for motion that stays smooth between steps.</summary>
-    public float StepAlpha => _scene.Engine.Clock.FixedInterpolation;
+    public float StepAlpha => Math.Clamp(_scene.Engine.Clock.FixedAccumulator / GameClock.FixedStep, 0f, 1f);
 
     /// <summary>Bodies and colliders in the world (for diagnostics and tests).</summary>
     public int BodyCount => _bodies.Count;

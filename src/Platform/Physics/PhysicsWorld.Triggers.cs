@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using RamArena.Platform.Core;
+
+namespace RamArena.Platform.Physics;
+
+// Trigger overlaps, found after each step by asking the broad phase what lies in each trigger's box
+// and testing the shapes exactly. See the class remarks for the enter/stay/leave rules.
+public sealed partial class PhysicsWorld
+{
+    private enum TriggerEvent { Enter, Stay, Leave }
+
+    private readonly struct TriggerPair
+    {
+        public TriggerPair(ColliderState a, ColliderState b, long key) { A = a; B = b; Key = key; }
+        public readonly ColliderState A, B;
+        public readonly long Key;
+    }
+
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private List<TriggerPair> _pairs = new();
+    private List<TriggerPair> _previousPairs = new();
+    private HashSet<long> _pairKeys = new();
+    private HashSet<long> _previousKeys = new();
+    private JVector[] _triggerPositions = new JVector[16];
+    private JQuaternion[] _triggerRotations = new JQuaternion[16];
+    private JBoundingBox[] _triggerBoxes = new JBoundingBox[16];
+
+    /// <summary>Trigger pairs overlapping after the last step (for diagnostics and tests).</summary>
+    public int TriggerPairCount => _previousPairs.Count;
+
+    private void UpdateTriggers()
+    {
+        if (_triggers.Count == 0 && _previousPairs.Count == 0) return;
+        FindTriggerPairs();
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            Send(p, _previousKeys.Contains(p.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
+        }
+        for (int i = 0; i < _previousPairs.Count; i++)
+        {
+            var p = _previousPairs[i];
+            if (!_pairKeys.Contains(p.Key)) Send(p, TriggerEvent.Leave);
+        }
+        (_pairs, _previousPairs) = (_previousPairs, _pairs);
+        (_pairKeys, _previousKeys) = (_previousKeys, _pairKeys);
+        _pairs.Clear();
+        _pairKeys.Clear();
+    }
+
+    private void FindTriggerPairs()
+    {
+        int n = _triggers.Count;
+        if (_triggerBoxes.Length < n)
+        {
+            int size = Math.Max(n, _triggerBoxes.Length * 2);
+            _triggerPositions = new JVector[size];
+            _triggerRotations = new JQuaternion[size];
+            _triggerBoxes = new JBoundingBox[size];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var t = _triggers[i].Component.Transform;
+            _triggerPositions[i] = t.Position;
+            _triggerRotations[i] = t.Rotation;
+            _triggers[i].TriggerShape!.CalculateBoundingBox(_triggerRotations[i], _triggerPositions[i], out _triggerBoxes[i]);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var trigger = _triggers[i];
+            var shape = trigger.TriggerShape!;
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, _triggerBoxes[i]);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not RigidBodyShape other || !_byShape.TryGetValue(other.ShapeId, out var solid)) continue;
+                if (!Reportable(trigger, solid)) continue;
+                long key = PairKey(trigger.Id, solid.Id);
+                if (_pairKeys.Contains(key)) continue;
+                var body = other.RigidBody!;
+                JQuaternion otherRot = body.Orientation;
+                JVector otherPos = body.Position;
+                if (NarrowPhase.Overlap(shape, other, _triggerRotations[i], otherRot, _triggerPositions[i], otherPos))
+                    AddPair(trigger, solid, key);
+            }
+            for (int j = i + 1; j < n; j++)
+            {
+                var second = _triggers[j];
+                if (!Reportable(trigger, second) || JBoundingBox.Disjoint(_triggerBoxes[i], _triggerBoxes[j])) continue;
+                var otherShape = second.TriggerShape!;
+                if (NarrowPhase.Overlap(shape, otherShape, _triggerRotations[i], _triggerRotations[j], _triggerPositions[i], _triggerPositions[j]))
+                    AddPair(trigger, second, PairKey(trigger.Id, second.Id));
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private void AddPair(ColliderState a, ColliderState b, long key)
+    {
+        _pairKeys.Add(key);
+        _pairs.Add(new TriggerPair(a, b, key));
+    }
+
+    private static bool Reportable(ColliderState a, ColliderState b)
+    {
+        if (a == b) return false;
+        if (a.Body != null && a.Body == b.Body) return false;
+        return !(a.IsFixedScenery && b.IsFixedScenery);
+    }
+
+    private static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static void Send(in TriggerPair p, TriggerEvent e)
+    {
+        if (!Reachable(p.A) || !Reachable(p.B)) return;
+        SendTrigger(p.A.Component.Owner, e, p.B.Component);
+        if (!Reachable(p.A) || !Reachable(p.B)) return;
+        SendTrigger(p.B.Component.Owner, e, p.A.Component);
+    }
+
+    private static void SendTrigger(SceneObject o, TriggerEvent e, Collider other)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (e)
+            {
+                case TriggerEvent.Enter: c.OnTriggerEnter(other); break;
+                case TriggerEvent.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerLeave(other); break;
+            }
+        }
+    }
+
+    private void ClearTriggerPairs()
+    {
+        _pairs.Clear();
+        _previousPairs.Clear();
+        _pairKeys.Clear();
+        _previousKeys.Clear();
+    }
+}
