@@ -162,4 +162,25 @@ public sealed class MoveTweenTests
 
         void Launch() => s.Tweens.MoveTo(s.Box, "x", 10f, "islocal", true, "easetype", Ease.linear);
     }
+    [Fact]
+    public void A_spec_bar_driver_reaches_its_value_after_delay_and_slide_and_a_quick_browse_takes_over()
+    {
+        var s = TweenScene.Create();
+        int SpecTween(float value) => s.Tweens.MoveTo(s.Box, "x", value, "isLocal", true, "easetype", Ease.easeInOutSine,
+            "looptype", LoopType.none, "time", 0.5f, "delay", 0.3f);
+
+        SpecTween(0.5f);
+        s.Run(0.3f);
+        Assert.Equal(0f, s.Local.X, 4);
+        s.Run(0.5f);
+        Assert.Equal(0.5f, s.Local.X);
+
+        SpecTween(0.8f);
+        s.Run(0.5f);
+        SpecTween(0.2f); // browsed on before the first bar had settled
+        s.Run(0.8f);
+        Assert.Equal(0.2f, s.Local.X);
+        s.Run(1f);
+        Assert.Equal(0.2f, s.Local.X);
+    }
 }
