@@ -162,6 +162,7 @@ public sealed class MoveTweenTests
 
         void Launch() => s.Tweens.MoveTo(s.Box, "x", 10f, "islocal", true, "easetype", Ease.linear);
     }
+
     [Fact]
     public void A_spec_bar_driver_reaches_its_value_after_delay_and_slide_and_a_quick_browse_takes_over()
     {
