@@ -30,7 +30,7 @@ public static class AdsSetup
         engine.AddSystem(sdk);
         if (engine.GetSystem<GameServices>() == null) engine.AddSystem(new GameServices(config));
         engine.SceneLoaded += AddRelay;
-        AdsAutomation.Register(engine, sdk);
+        AdsAutomation.Register();
         return sdk;
     }
 
