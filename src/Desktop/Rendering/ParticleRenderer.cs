@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using RamArena.Platform.Core;
+using RamArena.Platform.Rendering;
+
+namespace RamArena.Desktop.Rendering;
+
+/// <summary>
+/// Draws every live particle as a soft round quad facing the camera: first the covering ones
+/// (smoke, dust) blended by alpha, then the glowing ones (fire, sparks) added on top, each group
+/// one batch of quads on one texture. Particles test depth but do not write it, so they sink
+/// behind walls without cutting holes in each other.
+/// </summary>
+public sealed class ParticleRenderer
+{
+    private Texture2D _soft;
+
+    public int DrawnLastFrame { get; private set; }
+
+    public void Load()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _soft = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref _soft);
+        Raylib.SetTextureFilter(_soft, TextureFilter.Trilinear);
+    }
+
+    public void Unload() => Raylib.UnloadTexture(_soft);
+
+    /// <summary>Call inside the 3D pass; <paramref name="qualityShare"/> is the preset's share of particles to draw.</summary>
+    public void Draw(Scene scene, Quaternion cameraRotation, Vector3 cameraPosition, float qualityShare)
+    {
+        DrawnLastFrame = 0;
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawGroup(scene, ParticleBlend.Alpha, BlendMode.Alpha, right, up, qualityShare);
+        DrawGroup(scene, ParticleBlend.Additive, BlendMode.Additive, right, up, qualityShare);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawGroup(Scene scene, ParticleBlend blend, BlendMode mode, Vector3 right, Vector3 up, float qualityShare)
+    {
+        bool begun = false;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not ParticleEmitter e || e.Blend != blend || e.AliveCount == 0 || !e.IsActiveAndEnabled) continue;
+            if (!begun)
+            {
+                Raylib.BeginBlendMode(mode);
+                Rlgl.SetTexture(_soft.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                begun = true;
+            }
+            DrawEmitter(e, right, up, qualityShare);
+        }
+        if (!begun) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawEmitter(ParticleEmitter e, Vector3 right, Vector3 up, float qualityShare)
+    {
+        float share = 1f - Math.Clamp(e.QualityMultiplier, 0f, 1f) * (1f - Math.Clamp(qualityShare, 0.05f, 1f));
+        // Thinned effects draw their remaining particles a little larger, so a plume keeps its body.
+        float grow = 1f + (1f / share - 1f) * 0.25f;
+        float acc = 0f;
+        var particles = e.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            acc += share;
+            if (acc < 1f) continue;
+            acc -= 1f;
+            ref readonly var p = ref particles[i];
+            float life = p.Life;
+            var c = e.ColorAt(life);
+            if (c.A <= 0.003f) continue;
+            float half = e.SizeAt(life, p.Seed) * 0.5f * grow;
+            var r = right * half;
+            var u = up * half;
+            var col = UiPainter.ToColor(c);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Corner(p.Position - r + u, 0f, 0f);
+            Corner(p.Position - r - u, 0f, 1f);
+            Corner(p.Position + r - u, 1f, 1f);
+            Corner(p.Position + r + u, 1f, 0f);
+            DrawnLastFrame++;
+        }
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,27 @@
+namespace RamArena.Desktop.Rendering;
+
+/// <summary>
+/// What each graphics quality level costs and buys. Everything here is read every frame, so a
+/// change in the settings shows on the next frame; only the window's multisampling is fixed when
+/// the window opens (see <see cref="SceneRenderer.ConfigFlagsFor"/>).
+/// </summary>
+public readonly record struct QualityPreset(
+    string Name,
+    int ShadowMapSize,
+    /// <summary>0: no shadow filtering, 1: four taps, 2: a 3x3 kernel.</summary>
+    int ShadowFilter,
+    bool WantsAntiAliasing,
+    /// <summary>Objects farther than this share of the camera's far plane are not drawn.</summary>
+    float DrawDistance,
+    /// <summary>Fog start and end are multiplied by this, so the cut-off hides in the fog.</summary>
+    float FogDistance,
+    float ParticleShare)
+{
+    public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f);
+    public static readonly QualityPreset Medium = new("Medium", 1024, 1, true, 1f, 1f, 0.75f);
+    public static readonly QualityPreset High = new("High", 2048, 2, true, 1f, 1f, 1f);
+
+    public bool Shadows => ShadowMapSize > 0;
+
+    public static QualityPreset For(int level) => level <= 0 ? Low : level == 1 ? Medium : High;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using GameMaterial = RamArena.Platform.Rendering.Material;
+
+namespace RamArena.Desktop.Rendering;
+
+/// <summary>
+/// The sky behind the world: a gradient from the sky material's bottom through its horizon to its
+/// top, worked out per pixel from the view direction so it tilts and rolls with the camera, with a
+/// soft sun glow by day, stars at night, and the horizon melting into the fog colour.
+/// </summary>
+public sealed class SkyRenderer
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        uniform mat4 invViewProj;
+        uniform vec2 screenSize;
+        uniform vec3 cameraPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 fogColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float stars;
+        float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
+        void main() {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - cameraPos);
+            float e = dir.y;
+            vec3 col = e >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(e, 0.0, 1.0), 0.55))
+                                : mix(skyHorizon, skyBottom, pow(clamp(-e, 0.0, 1.0), 0.45));
+            float sun = max(dot(dir, -sunDir), 0.0);
+            col += sunColor * (pow(sun, 900.0) * 1.4 + pow(sun, 40.0) * 0.18 + pow(sun, 6.0) * 0.06) * (1.0 - stars);
+            if (stars > 0.0 && e > 0.0) {
+                vec3 cell = floor(dir * 220.0);
+                float h = hash(cell);
+                vec3 centre = (cell + 0.5 + (vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3)) - 0.5) * 0.6) / 220.0;
+                float d = length(dir - normalize(centre)) * 220.0;
+                float star = step(0.985, h) * smoothstep(0.45, 0.0, d) * (0.6 + 0.4 * hash(cell + 9.0));
+                col += vec3(star) * stars * smoothstep(0.0, 0.15, e);
+            }
+            float band = 1.0 - smoothstep(0.0, 0.14, abs(e));
+            col = mix(col, fogColor, band * 0.65);
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+
+    private Shader _shader;
+    private int _invViewProj, _screenSize, _cameraPos, _top, _horizon, _bottom, _fog, _sunDir, _sunColor, _stars;
+
+    public void Load()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
+        _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
+        _cameraPos = Raylib.GetShaderLocation(_shader, "cameraPos");
+        _top = Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+        _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
+        _fog = Raylib.GetShaderLocation(_shader, "fogColor");
+        _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _stars = Raylib.GetShaderLocation(_shader, "stars");
+    }
+
+    public void Unload() => Raylib.UnloadShader(_shader);
+
+    /// <summary>Fills the target with the sky. Call in 2D, before the world.</summary>
+    public void Draw(GameMaterial sky, Matrix4x4 viewProjection, Vector3 cameraPosition, in FrameLighting light, int width, int height)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) inverse = Matrix4x4.Identity;
+        var s = _shader;
+        Raylib.SetShaderValueMatrix(s, _invViewProj, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(s, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _top, WorldShader.ToVec3(sky.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _horizon, WorldShader.ToVec3(sky.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _bottom, WorldShader.ToVec3(sky.SkyBottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _fog, light.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _sunDir, light.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, _stars, Math.Clamp(sky.Stars, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(s);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+}

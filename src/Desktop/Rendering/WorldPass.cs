@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
+using GameMeshRenderer = RamArena.Platform.Rendering.MeshRenderer;
+
+namespace RamArena.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame, with the pose it is drawn at.</summary>
+public struct DrawItem
+{
+    public GameMeshRenderer Renderer;
+    public Matrix4x4 World;
+    public Vector3 Scale;
+    public Vector3 Centre;
+    public float Radius;
+    public float DistanceSquared;
+}
+
+/// <summary>
+/// Gathers the scene's meshes each frame (interpolated between physics steps, culled by distance
+/// and view) and draws them: shadow casters into the sun's depth map, then opaque, transparent
+/// back to front, and overlays without depth test.
+/// </summary>
+public sealed class WorldPass
+{
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _overlay = new();
+    private readonly List<DrawItem> _casters = new();
+    private readonly MeshCache _meshes;
+    private readonly WorldShader _shader;
+
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<DrawItem> ByMaterial = static (a, b) =>
+        (a.Renderer.Material?.GetHashCode() ?? 0).CompareTo(b.Renderer.Material?.GetHashCode() ?? 0);
+
+    public WorldPass(MeshCache meshes, WorldShader shader)
+    {
+        _meshes = meshes;
+        _shader = shader;
+    }
+
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Sorts every active mesh of the scene into this frame's lists.</summary>
+    public void Collect(Scene scene, Vector3 cameraPos, in Matrix4x4 viewProjection, float maxDistance,
+        in Matrix4x4 shadowViewProjection, bool wantCasters, float interpolationAlpha)
+    {
+        _opaque.Clear(); _transparent.Clear(); _overlay.Clear(); _casters.Clear();
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not GameMeshRenderer r || !r.IsActiveAndEnabled || r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
+            var item = Place(r, interpolationAlpha);
+            var d = item.Centre - cameraPos;
+            item.DistanceSquared = d.LengthSquared();
+            if (r.Overlay) { _overlay.Add(item); continue; }
+            float reach = maxDistance + item.Radius;
+            bool inRange = item.DistanceSquared <= reach * reach;
+            if (wantCasters && r.CastShadows && !(r.Material?.Transparent ?? false) && !(r.Material?.Unlit ?? false)
+                && ViewMath.SphereVisible(shadowViewProjection, item.Centre, item.Radius))
+                _casters.Add(item);
+            if (!inRange || !ViewMath.SphereVisible(viewProjection, item.Centre, item.Radius)) continue;
+            if (r.Material?.Transparent ?? false) _transparent.Add(item);
+            else _opaque.Add(item);
+        }
+        _opaque.Sort(ByMaterial);
+        _transparent.Sort(FarFirst);
+        _overlay.Sort(FarFirst);
+    }
+
+    private static DrawItem Place(GameMeshRenderer r, float alpha)
+    {
+        var t = r.Transform;
+        var world = t.WorldMatrix;
+        var body = r.Owner.GetComponentInParent<RigidBody>();
+        if (body != null && body.IsActiveAndEnabled && !body.IsKinematic && alpha < 0.999f)
+        {
+            // Drawn between the last two physics steps: move the whole body back along its step.
+            var bt = body.Transform;
+            var pos = Vector3.Lerp(body.PreviousPosition, bt.Position, alpha);
+            var rot = Quaternion.Slerp(body.PreviousRotation, bt.Rotation, alpha);
+            var current = Matrix4x4.CreateFromQuaternion(bt.Rotation) * Matrix4x4.CreateTranslation(bt.Position);
+            if (Matrix4x4.Invert(current, out var inverse))
+                world = world * inverse * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        }
+        var (min, max) = r.Mesh!.Bounds;
+        var scale = t.LossyScale;
+        var localCentre = (min + max) * 0.5f;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return new DrawItem
+        {
+            Renderer = r,
+            World = world,
+            Scale = scale,
+            Centre = Vector3.Transform(localCentre, world),
+            Radius = (max - min).Length() * 0.5f * maxScale,
+        };
+    }
+
+    public void DrawCasters()
+    {
+        var material = _shader.DepthMaterial;
+        foreach (var item in _casters)
+            Raylib.DrawMesh(_meshes.Get(item.Renderer.Mesh!), material, Matrix4x4.Transpose(item.World));
+    }
+
+    public void DrawOpaque()
+    {
+        DrawnLastFrame = 0;
+        DrawList(_opaque);
+    }
+
+    public void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        DrawList(_transparent);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void DrawOverlays()
+    {
+        if (_overlay.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        DrawList(_overlay);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
+        var material = _shader.Material;
+        foreach (var item in items)
+        {
+            _shader.SetSurface(item.Renderer.Material, item.Scale);
+            Raylib.DrawMesh(_meshes.Get(item.Renderer.Mesh!), material, Matrix4x4.Transpose(item.World));
+            DrawnLastFrame++;
+        }
+    }
+}
