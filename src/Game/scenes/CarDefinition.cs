@@ -1,0 +1,26 @@
+using RamArena.Platform.Rendering;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>The body shapes the car builder knows; each car's look names one.</summary>
+public enum CarBodyStyle { Brawler, Viper, Rhino, Phantom, Crusher, Scout, Bruiser }
+
+/// <summary>How a car looks: its body shape and its colours.</summary>
+public sealed record CarLook(CarBodyStyle Style, Color Paint, Color Trim);
+
+/// <summary>The temper of an enemy driver, as the car data file gives it.</summary>
+public sealed record AiSettings(float Aggression, float TopSpeedFactor, float ReactionTime)
+{
+    public static readonly AiSettings Default = new(0.7f, 0.85f, 0.3f);
+
+    public void ApplyTo(AiDriver driver)
+    {
+        driver.Aggression = Aggression;
+        driver.TopSpeedFactor = TopSpeedFactor;
+        driver.ReactionTime = ReactionTime;
+    }
+}
+
+/// <summary>One car of the data file: what it is called, how it looks, how it drives.</summary>
+public sealed record CarDefinition(string Id, string Name, CarLook Look, CarTuning Tuning, AiSettings Ai);

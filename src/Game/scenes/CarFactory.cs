@@ -1,0 +1,189 @@
+using System.Numerics;
+using RamArena.Platform.Audio;
+using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
+using RamArena.Platform.Rendering;
+using RamArena.Platform.UI;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>
+/// Builds drivable cars from the car data, with the hierarchy the combat code relies on.
+///
+/// Player car:
+///   root (RigidBody, CarController, PlayerCarInput, AudioSource; the wreck effect goes here too)
+///     "Body"                       switched off when the car is wrecked
+///       [0] "Damaged"              inactive; shown when the car is wrecked
+///       [1] "Collider"             tag "PlayerCollider": the solid box
+///       [2] "DamageTrigger"        trigger box a little larger than the car (the player's damage giver)
+///       [3] "parkcollider"         small trigger box (the parking zones look for it)
+///       [4] "Model"                meshes and the four wheels
+///
+/// Enemy car:
+///   root (RigidBody, CarController, AiDriver, AudioSource)
+///     [0] "HealthBar"              world canvas over the car, facing the camera
+///           [0] "BarTrack"         dark backing
+///                 [0] "BarFill"    the health bar: horizontal fill, starts full
+///     [1] "Destroyed"              inactive; shown when the enemy is destroyed
+///     [2] "Collider"               tag "Rival": the solid box
+///     [3] "DamageTrigger"          trigger box (the enemy's damage giver; its parent is the car)
+///     [4] "Model"                  meshes and wheels
+/// </summary>
+public static class CarFactory
+{
+    public const string PlayerColliderTag = "PlayerCollider";
+    public const string RivalTag = "Rival";
+    public const string ParkColliderName = "parkcollider";
+    private static readonly Color BarFillColor = new(0.2f, 0.85f, 0.3f);
+
+    /// <summary>Player car <paramref name="carIndex"/> (0..3) of the game's car data.</summary>
+    public static PlayerCarHandle BuildPlayerCar(Scene scene, int carIndex) => BuildPlayerCar(scene, CarCatalog.Default.PlayerCar(carIndex));
+
+    public static PlayerCarHandle BuildPlayerCar(Scene scene, CarDefinition car)
+    {
+        PlayerCarHandle handle = null!;
+        scene.Construct(() =>
+        {
+            var root = scene.CreateObject(car.Name);
+            var body = Chassis(root, car, out var controller, out var audio);
+            var input = root.AddComponent<PlayerCarInput>();
+
+            var shell = scene.CreateObject("Body", root);
+            var damaged = Effect(shell, "Damaged", new Color(0.15f, 0.15f, 0.15f, 0.8f));
+            var collider = SolidBox(shell, car, PlayerColliderTag);
+            var trigger = TriggerBox(shell, car, "DamageTrigger");
+            var park = scene.CreateObject(ParkColliderName, shell);
+            var parkBox = park.AddComponent<BoxCollider>();
+            parkBox.IsTrigger = true;
+            parkBox.Size = new Vector3(1f, 0.6f, 1f);
+            parkBox.Center = new Vector3(0f, 0.6f, 0f);
+            CarModel.Build(shell, car, controller.Wheels);
+
+            handle = new PlayerCarHandle(car, root, shell, damaged, collider, trigger, park, body, controller, input, audio);
+        });
+        return handle;
+    }
+
+    /// <summary>Enemy car <paramref name="enemyIndex"/> of the game's car data (wrapping round the list).</summary>
+    public static EnemyCarHandle BuildEnemyCar(Scene scene, int enemyIndex) => BuildEnemyCar(scene, CarCatalog.Default.EnemyCar(enemyIndex));
+
+    public static EnemyCarHandle BuildEnemyCar(Scene scene, CarDefinition car)
+    {
+        EnemyCarHandle handle = null!;
+        scene.Construct(() =>
+        {
+            var root = scene.CreateObject(car.Name);
+            var body = Chassis(root, car, out var controller, out var audio);
+            audio.Volume = 0.35f;
+            var driver = root.AddComponent<AiDriver>();
+            car.Ai.ApplyTo(driver);
+
+            var size = CarModel.BodySize(car, out float bottom);
+            var bar = HealthBar(root, bottom + size.Y + 0.9f);
+            var destroyed = Effect(root, "Destroyed", new Color(0.1f, 0.1f, 0.1f, 0.85f));
+            var fire = scene.CreateObject("Fire", destroyed);
+            fire.Transform.LocalPosition = new Vector3(0f, bottom + size.Y, 0f);
+            fire.AddComponent<PointLight>().Color = new Color(1f, 0.45f, 0.1f);
+            var collider = SolidBox(root, car, RivalTag);
+            var trigger = TriggerBox(root, car, "DamageTrigger");
+            var model = CarModel.Build(root, car, controller.Wheels);
+
+            handle = new EnemyCarHandle(car, root, bar.Holder, bar.Fill, destroyed, collider, trigger, model, body, controller, driver, audio);
+        });
+        return handle;
+    }
+
+    private static RigidBody Chassis(SceneObject root, CarDefinition car, out CarController controller, out AudioSource audio)
+    {
+        var body = root.AddComponent<RigidBody>();
+        audio = root.AddComponent<AudioSource>();
+        controller = root.AddComponent<CarController>();
+        controller.Tuning = car.Tuning with { };
+        controller.Wheels = CarWheel.FourWheels(controller.Tuning);
+        return body;
+    }
+
+    private static SceneObject SolidBox(SceneObject parent, CarDefinition car, string tag)
+    {
+        var size = CarModel.BodySize(car, out float bottom);
+        var o = parent.Scene.CreateObject("Collider", parent);
+        o.Tag = tag;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, bottom + size.Y * 0.5f, 0f);
+        box.Friction = 0.4f;
+        box.Restitution = 0.15f;
+        return o;
+    }
+
+    private static SceneObject TriggerBox(SceneObject parent, CarDefinition car, string name)
+    {
+        var size = CarModel.BodySize(car, out float bottom) + new Vector3(0.3f, 0.2f, 0.4f);
+        var o = parent.Scene.CreateObject(name, parent);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = new Vector3(0f, bottom + size.Y * 0.5f - 0.1f, 0f);
+        return o;
+    }
+
+    /// <summary>An inactive cloud of dark puffs over the car: smoke until the effects pass replaces it.</summary>
+    private static SceneObject Effect(SceneObject parent, string name, Color smoke)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var puff = new MeshBuilder();
+        puff.Sphere(new Vector3(0f, 1.4f, 0.6f), 0.45f, 6, 8);
+        puff.Sphere(new Vector3(0.3f, 1.9f, 0.3f), 0.55f, 6, 8);
+        puff.Sphere(new Vector3(-0.2f, 2.5f, 0.1f), 0.7f, 6, 8);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = puff.Build(name + "-smoke");
+        r.Material = new Material(name + "-smoke") { BaseColor = smoke, Shininess = 0f };
+        r.CastShadows = false;
+        o.SetActive(false);
+        return o;
+    }
+
+    private static (SceneObject Holder, UiImage Fill) HealthBar(SceneObject root, float height)
+    {
+        var scene = root.Scene;
+        var holder = scene.CreateObject("HealthBar", root);
+        holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        holder.AddComponent<UiRect>().SizeDelta = new Vector2(170, 24);
+        var canvas = holder.AddComponent<UiCanvas>();
+        canvas.WorldSpace = true;
+        canvas.Billboard = true;
+        canvas.WorldUnitsPerUnit = 0.01f;
+
+        var track = scene.CreateObject("BarTrack", holder);
+        track.AddComponent<UiRect>().Stretch();
+        var trackImage = track.AddComponent<UiImage>();
+        trackImage.Color = new Color(0f, 0f, 0f, 0.65f);
+        trackImage.Sprite = "rounded";
+        trackImage.CornerRadius = 10f;
+        trackImage.RaycastTarget = false;
+
+        var fill = scene.CreateObject("BarFill", track);
+        fill.AddComponent<UiRect>().Stretch(3, 3, 3, 3);
+        var image = fill.AddComponent<UiImage>();
+        image.Color = BarFillColor;
+        image.Sprite = "rounded";
+        image.CornerRadius = 8f;
+        image.Fill = FillMethod.Horizontal;
+        image.FillAmount = 1f;
+        image.RaycastTarget = false;
+        return (holder, image);
+    }
+}
+
+/// <summary>The parts of a built player car that the level and combat code hang their behaviour on.</summary>
+public sealed record PlayerCarHandle(
+    CarDefinition Definition, SceneObject Root, SceneObject Body, SceneObject Damaged, SceneObject Collider,
+    SceneObject DamageTrigger, SceneObject ParkCollider, RigidBody RigidBody, CarController Controller,
+    PlayerCarInput Input, AudioSource EngineAudio);
+
+/// <summary>The parts of a built enemy car.</summary>
+public sealed record EnemyCarHandle(
+    CarDefinition Definition, SceneObject Root, SceneObject BarHolder, UiImage BarImage, SceneObject Destroyed,
+    SceneObject Collider, SceneObject DamageTrigger, SceneObject Model, RigidBody RigidBody, CarController Controller,
+    AiDriver Driver, AudioSource EngineAudio);

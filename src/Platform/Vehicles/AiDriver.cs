@@ -1,0 +1,141 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
+
+namespace RamArena.Platform.Vehicles;
+
+/// <summary>
+/// An enemy (or autopilot) at the wheel of a car. It hunts a target and rams it, leading a moving
+/// target so the hit lands square; after a hit it backs off and comes again. It looks ahead for
+/// ground and for the level's no-go zones and brakes short of them, and it rights its car when stuck.
+/// Level data tunes its temper with the public fields.
+/// </summary>
+public sealed partial class AiDriver : Component, IVehicleDriver
+{
+    /// <summary>0..1: how soon it comes again after a hit, how hard it commits to a ram, how close it dares the edges.</summary>
+    public float Aggression = 0.7f;
+    /// <summary>Share of the car's top speed it drives at.</summary>
+    public float TopSpeedFactor = 0.85f;
+    /// <summary>Seconds before it notices where its target has gone.</summary>
+    public float ReactionTime = 0.25f;
+    /// <summary>Seconds of no progress before it rights the car where it stands.</summary>
+    public float StuckResetSeconds = 4f;
+    /// <summary>Seconds on its roof or side before it is put back on its wheels.</summary>
+    public float FlippedResetSeconds = 2.5f;
+    /// <summary>Distance at which a hunt turns from an approach into a ram, m.</summary>
+    public float RamDistance = 14f;
+
+    private readonly List<NoGoZone> _noGo = new();
+    private CarController? _car;
+    private Transform? _target;
+    private RigidBody? _targetBody;
+    private Vector3 _destination;
+    private float _holdRadius;
+    private bool _stopThere;
+
+    public AiMode Mode { get; private set; }
+    public HuntPhase Phase { get; private set; }
+    public Transform? Target => _target;
+    public Vector3 Destination => _destination;
+    public bool HasArrived { get; private set; }
+    /// <summary>Rams that reached the target.</summary>
+    public int Hits { get; private set; }
+    public IReadOnlyList<NoGoZone> NoGoZones => _noGo;
+    public CarController? Car => _car;
+
+    /// <summary>Hunts <paramref name="target"/> (null: stop and idle).</summary>
+    public void SetTarget(Transform? target)
+    {
+        _target = target;
+        _targetBody = target?.Owner.GetComponentInParent<RigidBody>();
+        Mode = target == null ? AiMode.Idle : AiMode.Hunt;
+        Phase = HuntPhase.Approach;
+        _perceivedAt = double.NegativeInfinity;
+        HasArrived = false;
+    }
+
+    /// <summary>Drives to a point; with <paramref name="stopThere"/> it stops on it, otherwise it drives through and idles.</summary>
+    public void SetDestination(Vector3 point, bool stopThere)
+    {
+        _target = null;
+        _targetBody = null;
+        _destination = point;
+        _stopThere = stopThere;
+        Mode = AiMode.DriveTo;
+        HasArrived = false;
+    }
+
+    /// <summary>Keeps the car within <paramref name="radius"/> of <paramref name="centre"/>, coming back when pushed out.</summary>
+    public void HoldPosition(Vector3 centre, float radius)
+    {
+        _target = null;
+        _targetBody = null;
+        _destination = centre;
+        _holdRadius = MathF.Max(radius, 1f);
+        Mode = AiMode.Hold;
+        HasArrived = false;
+    }
+
+    public void Stop()
+    {
+        _target = null;
+        _targetBody = null;
+        Mode = AiMode.Idle;
+    }
+
+    public void AddNoGoZone(Vector3 centre, Vector3 size) => _noGo.Add(new NoGoZone(centre, size));
+    public void ClearNoGoZones() => _noGo.Clear();
+
+    public bool IsInNoGoZone(Vector3 point)
+    {
+        for (int i = 0; i < _noGo.Count; i++)
+            if (_noGo[i].Contains(point)) return true;
+        return false;
+    }
+
+    protected internal override void OnCreated() => _car = GetComponent<CarController>();
+
+    protected internal override void OnActivated()
+    {
+        if (_car != null) _car.Driver = this;
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        if (_car != null && _car.Driver == this)
+        {
+            _car.Driver = null;
+            _car.DriverInput = CarInput.None;
+        }
+    }
+
+    protected internal override void OnContact(in ContactInfo contact)
+    {
+        if (Mode != AiMode.Hunt || _targetBody == null || contact.Other.AttachedBody != _targetBody) return;
+        if (Phase == HuntPhase.BackOff) return;
+        Hits++;
+        BeginBackOff();
+    }
+
+    public void Drive(CarController car, ref CarInput input)
+    {
+        const float dt = GameClock.FixedStep;
+        _clock += dt;
+        if (Recover(car, dt))
+        {
+            input = _recoverInput;
+            TrackProgress(car, input, dt);
+            return;
+        }
+
+        input = Mode switch
+        {
+            AiMode.Hunt when _target != null && _target.Owner.ActiveInHierarchy => Hunt(car, dt),
+            AiMode.DriveTo => DriveTo(car),
+            AiMode.Hold => Hold(car),
+            _ => new CarInput(0f, 0f, MathF.Abs(car.ForwardSpeed) > 0.5f ? 0.6f : 0f),
+        };
+        AvoidEdges(car, ref input);
+        TrackProgress(car, input, dt);
+    }
+}
