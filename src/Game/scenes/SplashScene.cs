@@ -18,5 +18,7 @@ public static class SplashScene
         var flow = scene.CreateObject("Splash");
         flow.AddComponent<Splash>();
         flow.AddComponent<LevelManegs>();
+        // The stored quality, sound, music and controls take effect as the game starts.
+        SettingsPanel.BuildStartup(scene);
     }
 }

@@ -17,6 +17,19 @@ public static class UiKit
     public static readonly Color MutedText = new(0.7f, 0.75f, 0.85f);
     public static readonly Color Good = Color.FromHex("#3DDC84");
     public static readonly Color Bad = Color.FromHex("#FF4D4D");
+    /// <summary>Cash and rewards.</summary>
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    /// <summary>The menus' night-blue ground, and a lighter tone for bands and cards on it.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#0B1222");
+    public static readonly Color BackdropLight = Color.FromHex("#16223A");
+    /// <summary>A lifted card on a panel (rows, tiles).</summary>
+    public static readonly Color CardColor = new(1f, 1f, 1f, 0.06f);
+
+    // Type scale shared by every screen.
+    public const float TitleSize = 56f;
+    public const float HeadingSize = 34f;
+    public const float BodySize = 24f;
+    public const float SmallSize = 19f;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -99,6 +112,34 @@ public static class UiKit
             t.Owner.GetComponent<UiRect>()!.Stretch();
         }
         return b;
+    }
+
+    /// <summary>A round button showing a sprite, with a caption under it when one is given.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, string sprite, Action onClick, Vector2 anchor, Vector2 position, float size = 84f, Color? color = null, string? caption = null)
+    {
+        var b = Button(parent, name, "", onClick, anchor, position, new Vector2(size, size), color ?? Secondary);
+        var img = b.Owner.GetComponent<UiImage>()!;
+        img.CornerRadius = size * 0.5f;
+        var icon = Image(b.Owner, "Icon", Center, Vector2.Zero, new Vector2(size * 0.52f, size * 0.52f), TextColor, sprite);
+        icon.RaycastTarget = false;
+        if (caption != null)
+            Text(b.Owner, "Caption", caption, BottomCenter, new Vector2(0, -30), new Vector2(size + 60, 26), SmallSize, color: MutedText)
+                .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        return b;
+    }
+
+    /// <summary>A small rounded label with an icon on its left, such as the cash counter; returns its text.</summary>
+    public static UiText Pill(SceneObject parent, string name, string sprite, Color iconColor, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var pill = Image(parent, name, anchor, position, size, PanelColor);
+        pill.CornerRadius = size.Y * 0.5f;
+        pill.RaycastTarget = false;
+        if (pivot is { } p) pill.Owner.GetComponent<UiRect>()!.Pivot = p;
+        var icon = Image(pill.Owner, "Icon", new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f + 2, 0), new Vector2(size.Y - 14, size.Y - 14), iconColor, sprite);
+        icon.Owner.GetComponent<UiRect>()!.Pivot = Center;
+        icon.RaycastTarget = false;
+        var text = Text(pill.Owner, "Value", "", Center, new Vector2(size.Y * 0.45f, 0), new Vector2(size.X - size.Y - 10, size.Y), BodySize + 2, TextAlign.Center, Gold);
+        return text;
     }
 
     /// <summary>A horizontal bar: a dark track and a filled image (returned) on top.</summary>

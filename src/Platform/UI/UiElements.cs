@@ -72,6 +72,9 @@ public sealed class UiCanvas : Component
     public float ReferenceHeight { get; set; } = 720f;
     /// <summary>Canvases draw in ascending order; higher is on top.</summary>
     public int SortOrder { get; set; }
+    /// <summary>Arrows or the d-pad move a focus between this canvas's buttons and Enter or A presses it
+    /// (menus; off for canvases over driving, where the arrows steer).</summary>
+    public bool KeyNavigation { get; set; }
     /// <summary>Window pixels per canvas unit, as last laid out.</summary>
     public float Scale { get; internal set; } = 1f;
 

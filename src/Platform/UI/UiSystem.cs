@@ -9,7 +9,7 @@ namespace RamArena.Platform.UI;
 /// Lays the canvases out for the window, tracks hover and press states, and delivers clicks to
 /// the top-most active button under the pointer. Anything with a raycast target on top blocks it.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>Narrowest canvas, in reference units: anything narrower than 4:3 scales down instead.</summary>
     public const float MinAspect = 4f / 3f;
@@ -70,6 +70,7 @@ public sealed class UiSystem
         if (pressedNow) top!.Press();
         else if (releasedOnButton) { /* already delivered on press */ }
         if (!input.IsMouseDown(0)) _pressed = null;
+        ProcessKeys(scene, input, display);
     }
 
     private void UpdateStates(Scene scene, UiButton? hovered, bool mouseDown)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using RamArena.Game.Flow;
+using RamArena.Game.Screens;
+using RamArena.Platform.Core;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>"Missions": three cards, one per arena, each a picture of the arena with how far the player has got.</summary>
+public static class MissionsScene
+{
+    private static readonly Vector2 CardSize = new(280, 440);
+    private const float Gap = 26f;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuChrome.Canvas(scene);
+        MenuChrome.Backdrop(canvas, UiKit.Accent);
+        MenuChrome.Audio(scene);
+        var screen = scene.CreateObject("MissionSelection").AddComponent<MissionSelection>();
+        MenuChrome.Header(canvas, "CHOOSE AN ARENA", "Three arenas, ten levels each", "Back_to_mainmenu", screen.Back_to_mainmenu, withCash: false);
+
+        var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -34), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
+        for (int i = 0; i < ModeCatalogue.Cards.Length; i++)
+        {
+            var card = ModeCatalogue.Cards[i];
+            Action click = card.Mode switch
+            {
+                0 => () => screen.mission1(0),
+                1 => () => screen.mission(0),
+                _ => () => screen.mission2(0),
+            };
+            Card(row, card, click, new Vector2((i - 1) * (CardSize.X + Gap), 0), scene.Engine.Store.Read(card.Rules.UnlockKey));
+        }
+        screen.loading = MenuChrome.Loading(canvas, "Opening the arena");
+    }
+
+    private static void Card(SceneObject row, ModeCard mode, Action click, Vector2 position, int unlocked)
+    {
+        var b = UiKit.Button(row, mode.Button, "", click, UiKit.Center, position, CardSize, UiKit.PanelColor);
+        var card = b.Owner;
+        card.GetComponent<UiImage>()!.CornerRadius = 22f;
+        var frame = UiKit.Image(card, "Picture", UiKit.TopCenter, new Vector2(0, -12), new Vector2(CardSize.X - 24, 236), UiKit.BackdropLight);
+        frame.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
+        frame.RaycastTarget = false;
+        MenuArt.Arena(frame.Owner, mode.Mode);
+
+        var accent = UiKit.Image(card, "Accent", UiKit.TopCenter, new Vector2(0, -258), new Vector2(56, 6), mode.Accent);
+        accent.RaycastTarget = false;
+        UiKit.Text(card, "Name", mode.Title, UiKit.TopCenter, new Vector2(0, -290), new Vector2(260, 46), UiKit.HeadingSize + 2);
+        UiKit.Text(card, "Blurb", mode.Blurb, UiKit.TopCenter, new Vector2(0, -330), new Vector2(256, 30), UiKit.SmallSize - 1, color: UiKit.MutedText);
+
+        int done = Math.Clamp(unlocked - 1, 0, LevelRules.LevelsPerMode);
+        UiKit.Text(card, "Progress", $"{done} / {LevelRules.LevelsPerMode} WON", UiKit.BottomCenter, new Vector2(0, 66), new Vector2(240, 28), UiKit.SmallSize, color: UiKit.MutedText);
+        var bar = UiKit.Bar(card, "ProgressBar", UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 14), mode.Accent, done / (float)LevelRules.LevelsPerMode);
+        bar.Owner.Parent!.GetComponent<UiImage>()!.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using RamArena.Game.Screens;
+using RamArena.Platform.Audio;
+using RamArena.Platform.Core;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>"Main Menu" with the simple menu: the logo and four buttons, and the exit dialog.</summary>
+internal static class SimpleMainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuChrome.Canvas(scene);
+        MenuChrome.Backdrop(canvas, UiKit.Accent);
+        var menuObj = scene.CreateObject("MainMenu");
+        menuObj.AddComponent<AudioSource>();
+        var menu = menuObj.AddComponent<MainMenu>();
+        menu.buttonSound = MenuChrome.ClickClip;
+        var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = MenuChrome.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.PlayOnActivate = true;
+
+        MenuArt.Logo(canvas);
+        MenuArt.Emblem(canvas);
+        var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
+        play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        menu.btplay = play.Owner;
+        menu.btmoreapps = Small(canvas, "MoreApps", "MORE GAMES", menu.MoreApps, 0);
+        menu.btrateus = Small(canvas, "RateUs", "RATE US", menu.RateUs, 1);
+        menu.btexit = UiKit.Button(canvas, "Exit", "QUIT", menu.Exit, UiKit.BottomRight, new Vector2(-36, 32), new Vector2(170, 60), UiKit.Secondary, 26f).Owner;
+
+        var dialog = MenuChrome.Confirm(canvas, "dialogexit", "QUIT GAME?", "Leaving the arena so soon?",
+            ("ButtonNo", "STAY", menu.ButtonNo), ("ButtonYes", "QUIT", menu.ButtonYes));
+        menu.dialogexit = dialog;
+        menu.loading = MenuChrome.Loading(canvas, "Warming up the engines");
+    }
+
+    private static SceneObject Small(SceneObject canvas, string name, string label, Action click, int i)
+    {
+        var b = UiKit.Button(canvas, name, label, click, new Vector2(0, 0.5f), new Vector2(84 + i * 182, -150), new Vector2(170, 62), UiKit.Secondary, 24f);
+        b.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        return b.Owner;
+    }
+}

@@ -1,0 +1,16 @@
+using RamArena.Game.Flow;
+
+namespace RamArena.Game.Screens;
+
+/// <summary>The stadium's ten levels (GlobalLevelIndex 0..9). Back goes straight to the modes.</summary>
+public sealed class LevelSelection : LevelScreen
+{
+    public static LevelSelection? instance;
+
+    protected override string UnlockKey => ProgressStore.UnlockedLevel;
+    protected override int GlobalIndexOf(int levelNum) => levelNum - 1;
+    protected override bool ShowsLoadingOnBack => false;
+    protected override void Publish() => instance = this;
+
+    public void OnClickPrivacy() => ScreenLinks.Open(this, ScreenLinks.Of(this).PrivacyPolicy);
+}

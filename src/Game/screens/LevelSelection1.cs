@@ -1,0 +1,14 @@
+using RamArena.Game.Flow;
+
+namespace RamArena.Game.Screens;
+
+/// <summary>The harbour's ten levels (GlobalLevelIndex 10..19).</summary>
+public sealed class LevelSelection1 : LevelScreen
+{
+    public static LevelSelection1? instance;
+
+    protected override string UnlockKey => ProgressStore.UnlockedL1;
+    protected override int GlobalIndexOf(int levelNum) => levelNum + 9;
+    protected override bool ShowsLoadingOnBack => true;
+    protected override void Publish() => instance = this;
+}

@@ -1,0 +1,16 @@
+using RamArena.Game.Flow;
+
+namespace RamArena.Game.Screens;
+
+/// <summary>The mesa's ten levels (GlobalLevelIndex 20..29).</summary>
+public sealed class LevelSelection2 : LevelScreen
+{
+    public static LevelSelection2? instance;
+
+    protected override string UnlockKey => ProgressStore.UnlockedL2;
+    protected override int GlobalIndexOf(int levelNum) => levelNum + 19;
+    protected override bool ShowsLoadingOnBack => true;
+    protected override void Publish() => instance = this;
+
+    public void OnClickPrivacy() => ScreenLinks.Open(this, ScreenLinks.Of(this).PrivacyPolicy);
+}

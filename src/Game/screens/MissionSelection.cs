@@ -1,0 +1,39 @@
+using RamArena.Game.Flow;
+using RamArena.Platform.Core;
+
+namespace RamArena.Game.Screens;
+
+/// <summary>
+/// The choice of game mode. The first mode button opens the harbour's levels ("Levelselection 1"),
+/// the second the stadium's ("Levelselection"): the scenes were named before the modes were ordered.
+/// </summary>
+public sealed class MissionSelection : Component
+{
+    public SceneObject? loading;
+
+    protected override void OnFirstFrame() => ProgressStore.RequestAd(Store, ProgressStore.Bannar);
+
+    public void mission(int missionNum) => GoLater(nameof(loadscene));
+
+    public void mission1(int missionNum) => GoLater(nameof(loadscene1));
+
+    public void mission2(int missionNum) => GoLater(nameof(loadscene2));
+
+    public void loadscene() => Engine.LoadScene(SceneNames.Levelselection1);
+
+    public void loadscene1() => Engine.LoadScene(SceneNames.Levelselection);
+
+    public void loadscene2() => Engine.LoadScene(SceneNames.Levelselection2);
+
+    public void Back_to_mainmenu()
+    {
+        loading?.SetActive(true);
+        Engine.LoadScene(SceneNames.MainMenu);
+    }
+
+    private void GoLater(string operation)
+    {
+        loading?.SetActive(true);
+        Schedule(operation, 8f);
+    }
+}
