@@ -18,7 +18,10 @@ public static class GameplayScene
     public static readonly AudioClip FailClip = new("sting-fail", 2.5f);
     public static readonly AudioClip MusicClip = new("music-arena", 64f, AudioChannel.Music);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => GameplayContent.Build(BuildSpine(scene));
+
+    /// <summary>The level's controller, cameras, HUD and panels, without any arena (tests use it alone).</summary>
+    public static GameplayParts BuildSpine(Scene scene)
     {
         var controller = scene.CreateObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
@@ -68,12 +71,11 @@ public static class GameplayScene
         gm.missionFailed = Notices.Build(canvas, "missionFailed", "MISSION FAILED", UiKit.Bad);
         gm.misionjob = Notices.Build(canvas, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
 
-        var parts = new GameplayParts
+        return new GameplayParts
         {
             Scene = scene, Manager = gm, Timer = timer, Canvas = canvas, Hud = hud, Controls = controls,
             BriefingCard = UiKit.CardOf(briefing.Panel), MissionText = briefing.MissionText,
             CameraRig = rig, MainCamera = mainCam, BriefingCamera = briefingCam,
         };
-        GameplayContent.Build(parts);
     }
 }

@@ -18,6 +18,13 @@ public sealed class HeadlessGame
         FrameTime = frameTime;
     }
 
+    /// <summary>Drives an engine that was assembled elsewhere (the real game's set-up).</summary>
+    public HeadlessGame(GameEngine engine, float frameTime = DefaultFrameTime)
+    {
+        Engine = engine;
+        FrameTime = frameTime;
+    }
+
     public GameEngine Engine { get; }
     public float FrameTime { get; set; }
     public Scene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("No scene loaded.");
@@ -28,11 +35,12 @@ public sealed class HeadlessGame
         return this;
     }
 
-    /// <summary>Loads a scene by name directly (tests that start inside a screen).</summary>
+    /// <summary>Loads a scene by name directly (tests that start inside a screen) and runs its first frame.</summary>
     public HeadlessGame Load(string sceneName)
     {
         if (Engine.ActiveScene == null) Engine.Start();
         Engine.LoadScene(sceneName);
+        Frame();
         Frame();
         return this;
     }
