@@ -10,6 +10,8 @@ public static class MusicSynth
         int bars = Math.Max(track.ChordRoots.Length, track.Lead.Length);
         float step = 60f / track.Bpm / 4f;
         var buf = SynthKit.Buffer(bars * 16 * step);
+        var bassLine = new float[buf.Length];
+        var leadLine = new float[buf.Length];
         var bass = Parse(track.Bass);
 
         for (int bar = 0; bar < bars; bar++)
@@ -24,22 +26,24 @@ public static class MusicSynth
                 Hit(track.Hat, s, l => SynthKit.Hat(buf, t, track.HatLevel * l));
             }
             foreach (var n in bass)
-                SynthKit.Tone(buf, barStart + n.Step * step, n.Steps * step * 0.9f, SynthKit.Midi(Pitch(track, root + n.Degree)),
+                SynthKit.Tone(bassLine, barStart + n.Step * step, n.Steps * step * 0.9f, SynthKit.Midi(Pitch(track, root + n.Degree)),
                     Waveform.Saw, track.BassLevel, 0.004f, 0.05f, wrap: true, detune: 0.004f);
 
             if (track.Lead.Length > 0)
             {
                 int offset = track.LeadFollowsChords ? root : 0;
                 foreach (var n in Parse(track.Lead[bar % track.Lead.Length]))
-                    SynthKit.Tone(buf, barStart + n.Step * step, n.Steps * step * 0.85f, SynthKit.Midi(Pitch(track, offset + n.Degree) + 24),
+                    SynthKit.Tone(leadLine, barStart + n.Step * step, n.Steps * step * 0.85f, SynthKit.Midi(Pitch(track, offset + n.Degree) + 24),
                         track.LeadWave, track.LeadLevel, 0.01f, 0.12f, wrap: true, detune: 0.006f);
             }
             foreach (var tone in track.Pad)
-                SynthKit.Tone(buf, barStart, 16 * step * 0.95f, SynthKit.Midi(Pitch(track, root + Degree(tone)) + 12),
+                SynthKit.Tone(leadLine, barStart, 16 * step * 0.95f, SynthKit.Midi(Pitch(track, root + Degree(tone)) + 12),
                     Waveform.Saw, track.PadLevel, 0.6f, 0.5f, wrap: true, detune: 0.01f);
         }
-        SynthKit.LowPass(buf, Math.Max(track.LeadCutoff, track.BassCutoff) * 2f);
-        return SynthKit.Finish(buf, 0.7f);
+        SynthKit.LowPass(bassLine, track.BassCutoff, loop: true);
+        SynthKit.LowPass(leadLine, track.LeadCutoff, loop: true);
+        for (int i = 0; i < buf.Length; i++) buf[i] += bassLine[i] + leadLine[i];
+        return SynthKit.Finish(buf, 0.7f, loop: true);
     }
 
     private static void Hit(string row, int s, Action<float> play)

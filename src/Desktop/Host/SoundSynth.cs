@@ -89,8 +89,8 @@ public static class SoundSynth
             b[i] = hum * firing;
         }
         SynthKit.Noise(b, 0, 2f, 0.12f, 1000f, 600f, wrap: true);
-        SynthKit.LowPass(b, 1400f);
-        return SynthKit.Finish(b, 0.6f);
+        SynthKit.LowPass(b, 1400f, loop: true);
+        return SynthKit.Finish(b, 0.6f, loop: true);
     }
 
     private static float[] Crash(float seconds, float weight)

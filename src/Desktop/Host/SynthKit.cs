@@ -88,20 +88,29 @@ public static class SynthKit
         Noise(buf, start, 0.06f, -amp * 0.8f, 0.018f, 3000f, wrap: wrap, seed: (uint)(start * 997) + 3);
     }
 
-    /// <summary>One-pole low-pass over the whole buffer.</summary>
-    public static void LowPass(float[] buf, float cutoff)
+    /// <summary>One-pole low-pass over the whole buffer. A loop is filtered as if it had already
+    /// played once, so its end and its start still meet.</summary>
+    public static void LowPass(float[] buf, float cutoff, bool loop = false)
     {
         float a = Alpha(cutoff), y = 0f;
+        if (loop)
+            for (int i = 0; i < buf.Length; i++) y += (buf[i] - y) * a;
         for (int i = 0; i < buf.Length; i++) buf[i] = y += (buf[i] - y) * a;
     }
 
-    /// <summary>Scales the peak to <paramref name="peak"/> and rounds off anything beyond with a soft clip.</summary>
-    public static float[] Finish(float[] buf, float peak = 0.8f)
+    /// <summary>Scales the peak to <paramref name="peak"/> and rounds off anything beyond with a soft
+    /// clip. A one-shot fades out over its last milliseconds so that it ends without a click.</summary>
+    public static float[] Finish(float[] buf, float peak = 0.8f, bool loop = false)
     {
         float max = 1e-6f;
         foreach (var v in buf) max = Math.Max(max, MathF.Abs(v));
         float g = peak / max;
         for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(buf[i] * g * 1.1f) / MathF.Tanh(1.1f);
+        if (!loop)
+        {
+            int fade = Math.Min(buf.Length, SampleRate / 100);
+            for (int i = 0; i < fade; i++) buf[buf.Length - 1 - i] *= i / (float)fade;
+        }
         return buf;
     }
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using RamArena.Desktop.Ads;
+using RamArena.Desktop.Rendering;
 using RamArena.Platform.Automation;
 using RamArena.Platform.Core;
 
@@ -17,7 +19,7 @@ internal sealed class WindowHost : IDisposable
 
     private readonly GameEngine _engine;
     private readonly bool _scripted;
-    private readonly FrameDrawer _drawer = new();
+    private readonly SceneRenderer _renderer = new();
     private RaylibAudio? _audio;
     private bool _open;
 
@@ -25,12 +27,14 @@ internal sealed class WindowHost : IDisposable
     {
         _engine = engine;
         _scripted = scripted;
+        _renderer.Log = engine.Log.Line;
+        _renderer.OverlayDrawer = new AdOverlay().Draw;
     }
 
     public void Open()
     {
         RaylibLog.RouteTo(_engine.Log);
-        var flags = ConfigFlags.ResizableWindow | FrameDrawer.ConfigFlagsFor(_engine.Graphics.QualityLevel);
+        var flags = ConfigFlags.ResizableWindow | SceneRenderer.ConfigFlagsFor(_engine.Graphics.QualityLevel);
         if (!_scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
@@ -42,7 +46,7 @@ internal sealed class WindowHost : IDisposable
 
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
-        _drawer.Load();
+        _renderer.Load();
         UpdateDisplay();
     }
 
@@ -102,7 +106,7 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawContents()
     {
-        if (_engine.ActiveScene is { } scene) _drawer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
+        if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
         else Raylib.ClearBackground(Color.Black);
     }
 
@@ -110,7 +114,7 @@ internal sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
-        _drawer.Unload();
+        _renderer.Unload();
         _engine.Audio.Backend = null;
         _audio?.Dispose();
         _engine.Display.HasWindow = false;
