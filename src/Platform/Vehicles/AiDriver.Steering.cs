@@ -1,5 +1,6 @@
 using System.Numerics;
 using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
 
 namespace RamArena.Platform.Vehicles;
 
@@ -136,6 +137,20 @@ public sealed partial class AiDriver
         float margin = MathEx.Lerp(6f, 3f, MathEx.Clamp01(Aggression));
         float stopping = speed * speed / (2f * PlannedDecel) + margin;
         float near = 3f + speed * 0.25f;
+
+        // A wall or block in the way: ground beyond it does not matter, but the block does.
+        if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, stopping, out var hit, car.Body)
+            && !IsMovable(hit.Collider))
+        {
+            stopping = MathF.Max(hit.Distance - 1f, 1f);
+            near = MathF.Min(near, stopping);
+            if (hit.Distance < 2.5f + speed * 0.35f)
+            {
+                float turn = OpenerSide(car, pos + new Vector3(0f, 0.6f, 0f), dir, 12f);
+                input.Steer = reversing ? -turn : turn;
+                if (speed > 8f) input.Throttle = MathF.Min(input.Throttle, 0.3f);
+            }
+        }
         bool danger = !Safe(car, pos + dir * near) || !Safe(car, pos + dir * MathF.Max(near, stopping * 0.6f));
         bool far = !danger && !Safe(car, pos + dir * MathF.Max(near, stopping));
         if (!danger && !far) return;
@@ -154,6 +169,15 @@ public sealed partial class AiDriver
         }
     }
 
+    /// <summary>-1 or 1: the side whose 40-degree ray runs further before it meets something solid.</summary>
+    private float OpenerSide(CarController car, Vector3 from, Vector3 dir, float length)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathEx.Deg2Rad);
+        float right = Scene.Physics.Raycast(from, Vector3.Transform(dir, q), length, out var r, car.Body) ? r.Distance : length;
+        float left = Scene.Physics.Raycast(from, Vector3.Transform(dir, Quaternion.Conjugate(q)), length, out var l, car.Body) ? l.Distance : length;
+        return right >= left ? 1f : -1f;
+    }
+
     private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist)
     {
         var right = new Vector3(dir.Z, 0f, -dir.X);
@@ -163,6 +187,12 @@ public sealed partial class AiDriver
         if (rightOk && !leftOk) return 1f;
         if (leftOk && !rightOk) return -1f;
         return right.LengthSquared() > 0f && Vector3.Dot(car.Transform.Right, right) >= 0f ? 1f : -1f;
+    }
+
+    private bool IsMovable(Collider c)
+    {
+        var body = c.AttachedBody;
+        return body != null && !body.IsKinematic || body == _targetBody && body != null;
     }
 
     private bool Safe(CarController car, Vector3 point)

@@ -8,9 +8,9 @@ public readonly record struct VehicleSpecs(int Acceleration, int Handling, int G
 {
     // The ranges that map to an empty and a full bar, chosen around the cars the game ships.
     private const float AccelLow = 3.5f, AccelHigh = 10.5f;       // m/s² of pull at low speed
-    private const float HandlingLow = 5f, HandlingHigh = 15f;     // agility figure, see below
-    private const float GripLow = 0.85f, GripHigh = 1.65f;        // friction with downforce at 100 km/h
-    private const float BrakeLow = 6f, BrakeHigh = 13f;           // m/s² of stopping
+    private const float HandlingLow = 4f, HandlingHigh = 19f;     // agility figure, see below
+    private const float GripLow = 0.9f, GripHigh = 1.75f;        // friction with downforce at 100 km/h
+    private const float BrakeLow = 6f, BrakeHigh = 15f;           // m/s² of stopping
 
     public static VehicleSpecs From(CarTuning t)
     {

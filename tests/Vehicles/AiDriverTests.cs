@@ -1,0 +1,109 @@
+using System.Numerics;
+using RamArena.Game.Scenes;
+using RamArena.Platform.Core;
+using RamArena.Platform.Hosting;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Tests.Vehicles;
+
+public class AiDriverTests
+{
+    private static HeadlessGame Arena()
+    {
+        DriveTestOptions.Car = 0;
+        var game = new HeadlessGame(new SceneCatalogue().Add("drive-test", DriveTestScene.Build)).Start();
+        game.Frame();
+        return game;
+    }
+
+    [Fact]
+    public void An_enemy_driver_reaches_and_rams_a_parked_player_within_twenty_seconds_in_the_test_arena()
+    {
+        var game = Arena();
+        var player = game.Scene.FindComponent<PlayerCarInput>()!;
+        player.Enabled = false; // parked: nobody at the wheel
+        var drivers = new List<AiDriver>();
+        game.Scene.FindComponents(drivers);
+        // The one that starts furthest away, on the far side of the table-top, does the job alone.
+        var hunter = drivers.Single(d => d.Owner.Name == "Crusher");
+        foreach (var d in drivers) if (d != hunter) d.Owner.SetActive(false);
+        var parkedAt = player.Transform.Position;
+
+        float t = 0f;
+        while (hunter.Hits == 0 && t < 20f)
+        {
+            game.Frame();
+            t += game.FrameTime;
+        }
+
+        Assert.True(hunter.Hits > 0, "the enemy never reached the player");
+        game.Seconds(0.5f);
+        Assert.True(Vector3.Distance(parkedAt, player.Transform.Position) > 0.5f, "the hit should shove the parked car");
+        Assert.Equal(HuntPhase.BackOff, hunter.Phase);
+    }
+
+    [Fact]
+    public void A_driver_sent_across_the_pit_stops_at_its_rim_instead_of_driving_in()
+    {
+        var game = Arena();
+        game.Scene.FindComponent<PlayerCarInput>()!.Enabled = false;
+        var drivers = new List<AiDriver>();
+        game.Scene.FindComponents(drivers);
+        var driver = drivers[0];
+        foreach (var d in drivers) if (d != driver) d.Owner.SetActive(false);
+        driver.ClearNoGoZones(); // only its eyes for the ground this time
+        var pit = game.Scene.FindComponent<DriveTestPit>()!;
+        // From the south, across open floor, to a point beyond the far side.
+        var start = DriveTestScene.PitCentre - new Vector3(0f, 0f, DriveTestScene.PitSize.Z / 2 + 30f);
+        driver.Car!.PlaceAt(start + new Vector3(0f, 0.2f, 0f), 0f);
+        driver.SetDestination(DriveTestScene.PitCentre + new Vector3(0f, 0f, 25f), stopThere: true);
+
+        game.Seconds(12f);
+
+        Assert.Equal(0, pit.Falls);
+        Assert.True(driver.Transform.Position.Y > -0.5f);
+        Assert.True(driver.Transform.Position.Z < DriveTestScene.PitCentre.Z - DriveTestScene.PitSize.Z / 2, "it should wait on the near side");
+        Assert.True(driver.Transform.Position.Z > start.Z + 15f, "it should have driven up to the rim");
+    }
+
+    [Fact]
+    public void A_no_go_zone_keeps_a_driver_out_of_ground_that_is_really_there()
+    {
+        var rig = VehicleRig.FlatGround();
+        var handle = CarFactory.BuildEnemyCar(rig.Scene, 0);
+        handle.Controller.PlaceAt(new Vector3(0f, 0.1f, 0f), 0f);
+        handle.Driver.AddNoGoZone(new Vector3(0f, 0f, 40f), new Vector3(30f, 0f, 10f));
+        handle.Driver.SetDestination(new Vector3(0f, 0f, 80f), stopThere: false);
+        rig.Seconds(10f);
+        Assert.True(handle.Root.Transform.Position.Z < 35f, $"it drove into the zone, to z = {handle.Root.Transform.Position.Z:F1}");
+    }
+
+    [Fact]
+    public void Drive_to_with_stop_there_stops_on_the_point()
+    {
+        var rig = VehicleRig.FlatGround();
+        var handle = CarFactory.BuildEnemyCar(rig.Scene, 1);
+        handle.Controller.PlaceAt(new Vector3(0f, 0.1f, 0f), 0f);
+        var point = new Vector3(25f, 0f, 40f);
+        handle.Driver.SetDestination(point, stopThere: true);
+        rig.Seconds(15f);
+
+        Assert.True(handle.Driver.HasArrived);
+        Assert.True(handle.Controller.Speed < 0.5f);
+        var p = handle.Root.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(p.X, 0f, p.Z), point) < 4f);
+    }
+
+    [Fact]
+    public void A_driver_whose_car_lies_on_its_roof_puts_it_back_on_its_wheels()
+    {
+        var rig = VehicleRig.FlatGround();
+        var handle = CarFactory.BuildEnemyCar(rig.Scene, 2);
+        handle.Controller.PlaceAt(new Vector3(0f, 1.5f, 0f), 0f);
+        handle.Root.Transform.Rotation = MathEx.FromEuler(0f, 0f, 180f);
+        handle.Driver.SetDestination(new Vector3(0f, 0f, 50f), stopThere: true);
+        rig.Seconds(handle.Driver.FlippedResetSeconds + 3f);
+        Assert.True(handle.Root.Transform.Up.Y > 0.95f);
+        Assert.True(handle.Controller.ResetCount >= 2); // placed once, righted once
+    }
+}

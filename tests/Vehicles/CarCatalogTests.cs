@@ -1,0 +1,59 @@
+using RamArena.Game.Scenes;
+
+namespace RamArena.Tests.Vehicles;
+
+public class CarCatalogTests
+{
+    private static string Shipped => File.ReadAllText(CarCatalog.DefaultPath);
+
+    [Fact]
+    public void The_shipped_car_file_holds_four_player_cars_and_several_enemies_with_distinct_looks()
+    {
+        var c = CarCatalog.Default;
+        Assert.Equal(new[] { "Brawler", "Viper", "Rhino", "Phantom" }, c.PlayerCars.Select(x => x.Name));
+        Assert.True(c.EnemyCars.Count >= 2);
+        Assert.Equal(c.PlayerCars.Count + c.EnemyCars.Count, c.PlayerCars.Concat(c.EnemyCars).Select(x => x.Look.Paint).Distinct().Count());
+        Assert.Equal(185f, 3.6f * c.PlayerCars[1].Tuning.TopSpeed, 2);
+    }
+
+    [Fact]
+    public void A_player_car_index_out_of_range_falls_back_to_the_starter()
+    {
+        Assert.Equal("Brawler", CarCatalog.Default.PlayerCar(7).Name);
+        Assert.Equal("Brawler", CarCatalog.Default.PlayerCar(-1).Name);
+    }
+
+    public static TheoryData<string, string, string, string> BadValues => new()
+    {
+        // replace this, with that, expect this car and field named
+        { "\"grip\": 1.1,", "\"grip\": 7,", "Viper", "grip" },
+        { "\"mass\": 2300,", "\"mass\": \"heavy\",", "Rhino", "mass" },
+        { "\"steerLock\": 38,", "\"steerLok\": 38,", "Phantom", "steerLok" },
+        { "\"paint\": \"#D8432E\"", "\"paint\": \"red\"", "Brawler", "look.paint" },
+        { "\"style\": \"crusher\"", "\"style\": \"tank\"", "Crusher", "look.style" },
+        { "\"aggression\": 0.9,", "\"aggression\": 1.5,", "Scout", "ai.aggression" },
+        { "\"topSpeedTime\": 9, \"stopDistance\": 75", "\"topSpeedTime\": 9, \"stopDistance\": -5", "Brawler", "design.stopDistance" },
+        { "\"engineForce\": 10500, ", "", "Brawler", "engineForce" },
+    };
+
+    [Theory, MemberData(nameof(BadValues))]
+    public void A_bad_value_names_the_file_the_car_and_the_field(string find, string replace, string car, string field)
+    {
+        Assert.Contains(find, Shipped);
+        var broken = Shipped.Replace(find, replace);
+        var e = Assert.Throws<CarDataException>(() => CarCatalog.Parse(broken, "cars.json"));
+        Assert.Equal("cars.json", e.File);
+        Assert.Equal(car, e.Car);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"cars.json, car \"{car}\", field \"{field}\": ", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_or_lacks_cars_is_reported_by_file()
+    {
+        Assert.StartsWith("cars.json: is not valid JSON", Assert.Throws<CarDataException>(() => CarCatalog.Parse("{ nope", "cars.json")).Message);
+        var e = Assert.Throws<CarDataException>(() => CarCatalog.Parse("{ \"playerCars\": [], \"enemyCars\": [] }", "cars.json"));
+        Assert.Equal("playerCars", e.Field);
+        Assert.Null(e.Car);
+    }
+}

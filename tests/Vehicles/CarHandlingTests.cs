@@ -1,0 +1,152 @@
+using System.Numerics;
+using RamArena.Game.Scenes;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Tests.Vehicles;
+
+/// <summary>Each of the four player cars, on flat ground, against the goals its data sets it.</summary>
+public class CarHandlingTests
+{
+    public static TheoryData<int> PlayerCars => new() { 0, 1, 2, 3 };
+
+    private static CarDefinition Car(int i) => CarCatalog.Default.PlayerCar(i);
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void Car_reaches_ninety_percent_of_top_speed_within_its_designed_time_and_never_passes_top_speed(int index)
+    {
+        var def = Car(index);
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(def, new Vector3(0f, 0.1f, 0f));
+        rig.Settle(car);
+
+        car.DriverInput = new CarInput(1f, 0f);
+        float top = def.Tuning.TopSpeed;
+        var time = rig.SecondsUntil(() => car.ForwardSpeed >= 0.9f * top, def.Tuning.DesignTopSpeedTime);
+        Assert.NotNull(time);
+
+        float fastest = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            rig.Steps(1);
+            fastest = MathF.Max(fastest, car.Speed);
+        }
+        Assert.InRange(fastest, 0.97f * top, 1.03f * top);
+        Assert.True(car.Transform.Up.Y > 0.99f, "the car should stay level at top speed");
+    }
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void Car_stops_from_ninety_percent_of_top_speed_within_its_designed_distance(int index)
+    {
+        var def = Car(index);
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(def, new Vector3(0f, 0.1f, 0f));
+        rig.Settle(car);
+        car.DriverInput = new CarInput(1f, 0f);
+        Assert.NotNull(rig.SecondsUntil(() => car.ForwardSpeed >= 0.9f * def.Tuning.TopSpeed, 30f));
+
+        var start = car.Transform.Position;
+        car.DriverInput = new CarInput(0f, 0f, 1f);
+        Assert.NotNull(rig.SecondsUntil(() => car.Speed < 0.2f, 20f));
+        float distance = Vector3.Distance(start, car.Transform.Position);
+        Assert.True(distance <= def.Tuning.DesignStopDistance, $"{def.Name} stopped in {distance:F1} m, designed for {def.Tuning.DesignStopDistance} m");
+        Assert.True(distance > def.Tuning.DesignStopDistance * 0.4f, $"{def.Name} stopped in {distance:F1} m: brakes beyond what tyres can do");
+    }
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void Car_turns_a_full_circle_at_half_throttle_and_full_lock_without_rolling_over(int index)
+    {
+        var def = Car(index);
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(def, new Vector3(0f, 0.1f, 0f));
+        rig.Settle(car);
+
+        car.DriverInput = new CarInput(0.5f, 1f);
+        float turned = 0f, lowestUp = 1f;
+        var last = car.Transform.Forward;
+        var time = rig.SecondsUntil(() =>
+        {
+            var f = car.Transform.Forward;
+            turned += MathF.Atan2(Vector3.Cross(last, f).Y, Vector3.Dot(last, f)) * 57.29578f;
+            last = f;
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+            return turned >= 360f;
+        }, 20f);
+
+        Assert.NotNull(time);
+        Assert.True(lowestUp > 0.9f, $"{def.Name} leaned to up.y = {lowestUp:F2} in the circle");
+        Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void Car_dropped_from_two_metres_comes_to_rest_upright_on_four_wheels(int index)
+    {
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(Car(index), new Vector3(0f, 2f, 0f));
+        rig.Seconds(4f);
+
+        Assert.True(car.Transform.Up.Y > 0.999f);
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(car.Speed < 0.1f, $"still moving at {car.Speed:F2} m/s");
+        Assert.InRange(car.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void Handbrake_at_speed_swings_the_tail_out_further_than_steering_alone()
+    {
+        float Turn(bool handbrake)
+        {
+            var rig = VehicleRig.FlatGround();
+            var car = rig.PlayerCar(Car(0), new Vector3(0f, 0.1f, 0f));
+            rig.Settle(car);
+            car.DriverInput = new CarInput(1f, 0f);
+            rig.SecondsUntil(() => car.ForwardSpeed > 20f, 10f);
+            var before = car.Transform.Forward;
+            car.DriverInput = new CarInput(0f, 1f, 0f, handbrake);
+            rig.Seconds(1.2f);
+            return MathF.Acos(Math.Clamp(Vector3.Dot(before, car.Transform.Forward), -1f, 1f)) * 57.29578f;
+        }
+
+        Assert.True(Turn(true) > Turn(false) + 15f);
+    }
+
+    [Fact]
+    public void A_car_with_its_engine_off_does_not_pull_and_starting_it_plays_the_looping_engine_note()
+    {
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(Car(0), new Vector3(0f, 0.1f, 0f));
+        rig.Settle(car);
+        var audio = car.GetComponent<RamArena.Platform.Audio.AudioSource>()!;
+        Assert.True(car.IsEngineRunning);
+        Assert.True(audio.IsPlaying);
+        Assert.Equal("engine-loop", audio.Clip!.Name);
+        Assert.True(audio.Loop);
+
+        car.StopEngine();
+        Assert.False(audio.IsPlaying);
+        car.DriverInput = new CarInput(1f, 0f);
+        rig.Seconds(2f);
+        Assert.True(car.Speed < 0.2f);
+
+        car.StartEngine();
+        rig.Seconds(2f);
+        Assert.True(audio.IsPlaying);
+        Assert.True(car.Speed > 5f);
+        Assert.True(audio.Pitch > 0.8f, "the note should rise with the revs");
+    }
+
+    [Fact]
+    public void Reset_puts_a_car_lying_on_its_roof_back_on_its_wheels_facing_the_same_way()
+    {
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(Car(2), new Vector3(5f, 1.5f, 5f));
+        car.Transform.Rotation = RamArena.Platform.Core.MathEx.FromEuler(0f, 90f, 180f);
+        rig.Seconds(3f);
+        Assert.True(car.IsUpsideDown);
+
+        car.ResetUpright();
+        rig.Seconds(3f);
+        Assert.True(car.Transform.Up.Y > 0.99f);
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.95f);
+    }
+}
