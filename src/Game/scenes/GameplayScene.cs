@@ -26,6 +26,7 @@ public static class GameplayScene
         var controller = scene.CreateObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
         var timer = controller.AddComponent<TimeController>();
+        controller.AddComponent<FocusPause>();
         var speaker = controller.AddComponent<AudioSource>();
         speaker.Clip = MusicClip;
         speaker.Volume = 0.55f;
