@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape) return false;
         if (_rayIgnore != null && shape.RigidBody == _rayIgnore) return false;
+        if (_rayLayers == AllLayers) return true; // every shape in the tree is a solid collider of ours
         if (!_byShape.TryGetValue(shape.ShapeId, out var s)) return false;
         return (_rayLayers & (1 << (s.Component.Owner.Layer & 31))) != 0;
     }

@@ -1,0 +1,15 @@
+using RamArena.Bench.Physics;
+
+namespace RamArena.Bench;
+
+/// <summary>One benchmark: a name for the command line, what it measures, and the code that runs it.</summary>
+internal sealed record Benchmark(string Name, string Measures, Action Run);
+
+/// <summary>Every benchmark, in the order "all" runs them. Adding one is one line here.</summary>
+internal static class Benchmarks
+{
+    public static readonly Benchmark[] All =
+    {
+        new("physics", "cost of one physics step with 12 driven cars in an arena, ours against raw Jitter2", PhysicsBenchmark.Run),
+    };
+}
