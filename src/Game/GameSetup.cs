@@ -35,6 +35,7 @@ public static class GameSetup
         var engine = new GameEngine(CreateCatalogue(config), store, log);
         engine.AddSystem(new GameServices(config));
         Ads.AdsSetup.Install(engine, options, config);
+        Gameplay.AutopilotCommand.Register();
         return engine;
     }
 

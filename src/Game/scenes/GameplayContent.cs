@@ -1,27 +1,127 @@
 using System.Numerics;
-using RamArena.Platform.Physics;
+using RamArena.Game.Effects;
+using RamArena.Game.Flow;
+using RamArena.Game.Gameplay;
+using RamArena.Game.Gameplay.Levels;
+using RamArena.Game.Scenes.Arena;
+using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
+using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Scenes;
 
-/// <summary>The arenas, cars and missions of "Gameplay". For now: a lit ground under a sky.</summary>
+/// <summary>
+/// The arenas, cars and missions of "Gameplay": the three arenas (one per mode), the four player cars,
+/// the 29 spawn markers, the thirty missions from the level files and the level's HUD, all wired to the
+/// objectives handler that turns the scene into the level being played.
+/// </summary>
 public static class GameplayContent
 {
+    /// <summary>Where the level files are read from; tests may point it elsewhere.</summary>
+    public static string LevelFolder { get; set; } = LevelFiles.DefaultFolder;
+
+    private static LevelSet? _cached;
+    private static string? _cachedFolder;
+
+    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyCars.Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Reads (once per folder) and checks every level file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
+    public static LevelSet Levels()
+    {
+        if (_cached == null || _cachedFolder != LevelFolder)
+        {
+            _cached = LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names);
+            _cachedFolder = LevelFolder;
+        }
+        return _cached;
+    }
+
     public static void Build(GameplayParts parts)
     {
         var scene = parts.Scene;
-        scene.Look.Sky = new Material("SkyNoon")
-        {
-            SkyTop = new Color(0.22f, 0.45f, 0.86f), SkyHorizon = new Color(0.78f, 0.87f, 0.96f), SkyBottom = new Color(0.5f, 0.5f, 0.5f),
-        };
+        var levels = Levels();
+        int playing = LevelManegs.Levelindex;
+
+        var noon = ArenaMaterials.SkyNoon();
+        var sunset = ArenaMaterials.SkySunset();
+        var night = ArenaMaterials.SkyNight();
+        scene.Look.Sky = ArenaMaterials.SkyDay("SkyHaze", new Color(0.3f, 0.5f, 0.82f), new Color(0.82f, 0.86f, 0.9f));
         var sun = scene.CreateObject("Sun");
-        sun.AddComponent<DirectionalLight>();
+        var sunLight = sun.AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
 
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.BoxMesh("ground", new Vector3(120, 1, 120));
-        ground.GetComponent<MeshRenderer>()!.Material = new Material("Asphalt") { BaseColor = new Color(0.32f, 0.33f, 0.36f), Pattern = SurfacePattern.Checker, SecondaryColor = new Color(0.28f, 0.29f, 0.31f), PatternScale = 0.1f };
-        ground.AddComponent<BoxCollider>().Size = new Vector3(120, 1, 120);
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        var world = scene.CreateObject("Arenas");
+        var arenas = new[] { StadiumArena.Build(world), HarbourArena.Build(world), MesaArena.Build(world) };
+        foreach (var a in arenas) a.Root.SetActive(false);
+        var current = arenas[playing is >= 0 and < 30 ? playing / 10 : 0];
+
+        var markers = scene.CreateObject("SpawnMarkers");
+        var spawns = new PlayerPositions[levels.Spawns.Count];
+        foreach (var s in levels.Spawns)
+        {
+            var m = scene.CreateObject("Spawn " + s.Marker, markers);
+            m.Transform.Position = s.Position;
+            m.Transform.EulerAngles = new Vector3(0, s.Yaw, 0);
+            spawns[s.Marker] = new PlayerPositions { p_transform = m.Transform };
+        }
+
+        var cars = PlayerCars.Build(scene, current.NoGo);
+        var hud = GameplayHud.Build(parts.Hud);
+        var radar = RadarBuilder.Build(parts.Hud, cars[0].Root.Transform);
+        var missions = new LevelBuilder(scene, levels, arenas, hud.RingBack, hud.RingFront).Missions(playing);
+
+        var controls = new SceneObject?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var group = scene.CreateObject("Controls " + (i + 1), parts.Controls);
+            group.AddComponent<Platform.UI.UiRect>().Stretch();
+            OnScreenControls.Build(group, cars[i].Input);
+            controls[i] = group;
+        }
+
+        var level = scene.CreateObject("ObjectivesHandler");
+        var handler = level.AddComponent<ObjectivesHandler>();
+        handler.Player = cars[0].Root;
+        handler.totalenemies = levels.Levels.Select(l => l.TotalEnemies).ToArray();
+        handler.vehicles = cars.Select(c => (SceneObject?)c.Root).ToArray();
+        handler.player_pos = spawns;
+        handler.missiontext = parts.MissionText;
+        handler.enemycount = hud.Kills;
+        handler.Envo1 = arenas[0].Ground;
+        handler.m_Material1 = ArenaMaterials.GroundMaterial1();
+        handler.m_Material2 = ArenaMaterials.GroundMaterial2();
+        handler.M1 = ArenaMaterials.GroundM1();
+        handler.M2 = noon;
+        handler.M3 = sunset;
+        handler.M4 = night;
+        handler.LevelsEnv = arenas.Select(a => (SceneObject?)a.Root).ToArray();
+        handler.AllMissions = missions;
+
+        // Created after the handler, so the chosen car is known when these wake.
+        var rigObject = scene.CreateObject("PlayerRig");
+        var autopilot = rigObject.AddComponent<Autopilot>();
+        var rig = rigObject.AddComponent<PlayerRig>();
+        rig.handler = handler;
+        rig.drivingCamera = parts.CameraRig.AddComponent<VehicleCamera>();
+        rig.radar = radar;
+        rig.controls = controls;
+        rig.inputs = cars.Select(c => (PlayerCarInput?)c.Input).ToArray();
+        rig.cars = cars.Select(c => (CarController?)c.Controller).ToArray();
+        rig.autopilots = cars.Select(c => c.Root.GetComponent<AiDriver>()).ToArray();
+        rig.autopilot = autopilot;
+
+        var mood = rigObject.AddComponent<SkyMood>();
+        mood.Sunset = sunset;
+        mood.Night = night;
+        mood.Sun = sunLight;
+
+        var line = hud.Objective.Owner.AddComponent<ObjectiveLine>();
+        line.text = hud.Objective;
+        line.briefs = levels.Levels.Select(l => l.Objectives.Select(o => o.Brief).ToArray()).ToArray();
+
+        var orbit = parts.BriefingCamera.AddComponent<BriefingOrbit>();
+        orbit.Centre = current.ViewCentre;
+        orbit.Radius = current.ViewRadius;
+        orbit.DrivingCamera = parts.CameraRig;
     }
 }

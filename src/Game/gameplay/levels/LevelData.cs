@@ -6,8 +6,8 @@ namespace RamArena.Game.Gameplay.Levels;
 /// <summary>Where the player's car starts: marker k of the scene's spawn list.</summary>
 public sealed record SpawnData(int Marker, Vector3 Position, float Yaw);
 
-/// <summary>How a rival drives; profiles are named in the drivers file and referenced by the enemies.</summary>
-public sealed record DriverData(string Name, float SpeedShare, float Aggression, float Skill, float ReactionTime, float RamBoost);
+/// <summary>How a rival drives (its AI's temper); profiles are named in the drivers file and referenced by the enemies.</summary>
+public sealed record DriverData(string Name, float TopSpeedFactor, float Aggression, float ReactionTime, float RamDistance);
 
 public sealed record EnemyData(string Car, Vector3 Position, float Yaw, DriverData Driver);
 

@@ -52,9 +52,8 @@ public static class LevelFiles
         var drivers = new Dictionary<string, DriverData>(StringComparer.Ordinal);
         foreach (var (key, f) in root.Members("drivers"))
         {
-            var d = new DriverData(key,
-                Share(f, "speedShare"), Share(f, "aggression"), Share(f, "skill"),
-                NonNegative(f, "reactionTime"), NonNegative(f, "ramBoost", 0f));
+            var d = new DriverData(key, Share(f, "topSpeedFactor"), Share(f, "aggression"),
+                NonNegative(f, "reactionTime"), Positive(f, "ramDistance"));
             f.Done();
             drivers[key] = d;
         }
@@ -218,10 +217,17 @@ public static class LevelFiles
         return v;
     }
 
-    private static float NonNegative(JsonFields f, string name, float? fallback = null)
+    private static float NonNegative(JsonFields f, string name)
     {
-        float v = fallback is { } d ? f.Float(name, d) : f.Float(name);
+        float v = f.Float(name);
         if (v < 0f) throw f.Fail(name, $"{v} is a negative time");
+        return v;
+    }
+
+    private static float Positive(JsonFields f, string name)
+    {
+        float v = f.Float(name);
+        if (v <= 0f) throw f.Fail(name, $"{v} must be above 0");
         return v;
     }
 }

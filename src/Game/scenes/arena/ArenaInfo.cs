@@ -1,0 +1,16 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+
+namespace RamArena.Game.Scenes.Arena;
+
+/// <summary>One built arena: its root, the ground piece whose look levels may swap, and the areas drivers keep out of.</summary>
+internal sealed class ArenaInfo
+{
+    public required SceneObject Root { get; init; }
+    public SceneObject? Ground { get; init; }
+    /// <summary>Pits, water and cliff drops: boxes whose footprint an AI will not drive into.</summary>
+    public List<(Vector3 Center, Vector3 Size)> NoGo { get; } = new();
+    /// <summary>A point the briefing camera circles, and how far out it flies.</summary>
+    public Vector3 ViewCentre { get; init; }
+    public float ViewRadius { get; init; } = 60f;
+}
