@@ -1,3 +1,4 @@
+using System.Numerics;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -64,6 +65,7 @@ internal sealed class CombatFixture
         Rival = scene.CreateObject("Rival car");
         RivalBody = Rival.AddComponent<RigidBody>();
         RivalBody.IsKinematic = RivalFrozenFromOutset;
+        RivalBody.UseGravity = false;
         var holder = scene.CreateObject("BarHolder", Rival);
         var canvas = scene.CreateObject("BarCanvas", holder);
         RivalBar = scene.CreateObject("Bar", canvas).AddComponent<UiImage>();
@@ -81,7 +83,9 @@ internal sealed class CombatFixture
         SecondRivalCollider = bumper.AddComponent<BoxCollider>();
 
         PlayerCar = scene.CreateObject("Player car");
+        PlayerCar.Transform.Position = new Vector3(50, 0, 0);
         PlayerBody = PlayerCar.AddComponent<RigidBody>();
+        PlayerBody.UseGravity = false;
         PlayerCar.AddComponent<ShowDamageCar>();
         PlayerModel = scene.CreateObject("Model", PlayerCar);
         PlayerSmoke = scene.CreateObject("Smoke", PlayerModel);
@@ -93,7 +97,9 @@ internal sealed class CombatFixture
         playerTrigger.AddComponent<BoxCollider>().IsTrigger = true;
         PlayerDamage = playerTrigger.AddComponent<PlayerDamageGiver>();
 
+        // Far from both cars, so only the calls of the test touch it.
         var zone = scene.CreateObject("Pit");
+        zone.Transform.Position = new Vector3(-500, 0, 0);
         zone.Tag = EnemyDamageGiver.DeathColliderTag;
         DeathZone = zone.AddComponent<BoxCollider>();
         DeathZone.IsTrigger = true;

@@ -103,4 +103,25 @@ public sealed class CombatTests
         Assert.Equal(1f, f.RivalBar.FillAmount);
         Assert.False(f.FailureRequested);
     }
+
+    [Theory]
+    [InlineData(0f, -6f)]   // the player strikes from behind
+    [InlineData(0f, 6f)]    // head on
+    [InlineData(6f, 0f)]    // from the side
+    public void The_push_points_along_world_z_whichever_side_the_hit_comes_from(float x, float z)
+    {
+        var f = new CombatFixture().Start();
+        f.PlayerCar.Transform.Position = new System.Numerics.Vector3(x, 0, z);
+        f.Game.FrameTime = 0.02f;
+        f.Game.Frame();
+        f.RivalDamage.Touched(f.PlayerCollider);
+        f.PlayerDamage.Touched(f.RivalCollider);
+        f.Game.Frames(3);
+        foreach (var v in new[] { f.PlayerBody.Velocity, f.RivalBody.Velocity })
+        {
+            Assert.True(v.Z > 0.1f, $"pushed along +z, got {v}");
+            Assert.Equal(0f, v.X, 3);
+            Assert.Equal(0f, v.Y, 3);
+        }
+    }
 }
