@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
         HostPose(st, out var pos, out var rot);
         st.Body.Position = pos;
         st.Body.Orientation = rot;
+        // A teleport is not motion: drawing between steps must not streak from the old spot.
+        ObjectPose(st.Body, st.ComOffset, out st.PreviousPosition, out st.PreviousRotation);
         Wake(st.Body);
     }
 

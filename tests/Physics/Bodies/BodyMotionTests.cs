@@ -49,6 +49,47 @@ public class BodyMotionTests
         Assert.Equal(50.1f, body.Transform.Position.X, 1e-4f);
         Assert.Equal(10f, body.Transform.Position.Y, 1e-4f);
         Assert.Equal(5f, body.Velocity.X, 1e-5f);
+        Assert.Equal(50f, body.PreviousPosition.X, 1e-4f);
+    }
+
+    [Fact]
+    public void A_teleported_body_is_drawn_from_its_new_spot_until_the_next_step()
+    {
+        var rig = PhysicsRig.Start();
+        var body = rig.Ball("Ball", Vector3.Zero, new Vector3(5, 0, 0));
+        rig.Steps(2);
+        body.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Equal(new Vector3(50, 0, 0), body.PreviousPosition);
+    }
+
+    [Fact]
+    public void Moving_a_collider_within_its_body_moves_its_shape()
+    {
+        var rig = PhysicsRig.Start();
+        var body = rig.Box("Car", new Vector3(0, 10, 0), gravity: false, size: new Vector3(0.2f, 0.2f, 0.2f));
+        var blade = rig.Scene.CreateObject("Blade", body.Owner, new Vector3(3, 0, 0));
+        blade.AddComponent(new BoxCollider());
+        rig.Steps(1);
+        blade.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        Assert.True(rig.World.Raycast(new Vector3(-3, 20, 0), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal("Blade", hit.Collider.Name);
+        Assert.False(rig.World.Raycast(new Vector3(3, 20, 0), -Vector3.UnitY, 20f, out _));
+    }
+
+    [Fact]
+    public void A_collider_turned_into_a_trigger_stops_blocking_and_starts_reporting()
+    {
+        var rig = PhysicsRig.Start();
+        var wall = rig.Scene.CreateObject("Wall");
+        var col = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4) });
+        var log = wall.AddComponent<CallRecorder>();
+        rig.Ball("Ball", new Vector3(-3, 0, 0), new Vector3(5, 0, 0));
+        Assert.True(rig.World.Raycast(new Vector3(-10, 1.5f, 0), Vector3.UnitX, 20f, out _));
+        col.IsTrigger = true;
+        Assert.False(rig.World.Raycast(new Vector3(-10, 1.5f, 0), Vector3.UnitX, 20f, out _));
+        rig.Steps(60);
+        Assert.Equal(1, log.Count("enter Ball"));
+        Assert.Equal(1, log.Count("leave Ball"));
     }
 
     [Fact]
