@@ -44,8 +44,9 @@ public abstract class Collider : Component
         set { _restitution = value; ShapeChanged(); }
     }
 
-    /// <summary>The rigid body this shape moves with, if any.</summary>
-    public RigidBody? AttachedBody => State?.Body?.Component ?? Owner.GetComponentInParent<RigidBody>();
+    /// <summary>The rigid body this shape moves with, if any (never for a mesh: meshes are scenery).</summary>
+    public RigidBody? AttachedBody =>
+        State != null ? State.Body?.Component : this is MeshCollider ? null : Owner.GetComponentInParent<RigidBody>();
 
     public string Tag => Owner.Tag;
     public string Name => Owner.Name;
