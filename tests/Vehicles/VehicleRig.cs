@@ -35,10 +35,10 @@ internal sealed class VehicleRig
     }
 
     /// <summary>A player car with its own controls switched off, so the test drives it.</summary>
-    public CarController PlayerCar(CarDefinition car, Vector3 position, float yaw = 0f)
+    public CarController PlayerCar(CarDefinition car, Vector3 position, float yaw = 0f, bool playerControls = false)
     {
         var handle = CarFactory.BuildPlayerCar(Scene, car);
-        handle.Input.Enabled = false;
+        handle.Input.Enabled = playerControls;
         handle.Controller.PlaceAt(position, yaw);
         return handle.Controller;
     }
