@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using GameMesh = RamArena.Platform.Rendering.Mesh;
 
@@ -8,35 +7,59 @@ namespace RamArena.Desktop.Rendering;
 /// GPU copies of the game's meshes, uploaded the first time each is drawn and kept by reference.
 /// The meshes are flat shaded (three corners of their own per triangle), so they are uploaded as
 /// plain triangle lists without an index buffer: that sidesteps raylib's 16-bit indices and lets a
-/// mesh of any size go up in one piece.
+/// mesh of any size go up in one piece. A mesh that has not been drawn for a while (its scene
+/// was left) is let go, so loading scene after scene does not pile up video memory.
 /// </summary>
 public sealed class MeshCache
 {
-    // Keyed by the mesh object itself: meshes are immutable once built.
-    private readonly ConditionalWeakTable<GameMesh, Box> _uploaded = new();
-    private readonly List<Box> _all = new();
+    /// <summary>Frames a mesh may go undrawn before it is let go (about ten seconds).</summary>
+    public const int KeepFrames = 600;
 
-    private sealed class Box
+    // Keyed by the mesh object itself: meshes are immutable once built.
+    private readonly Dictionary<GameMesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameMesh> _stale = new();
+    private long _frame;
+
+    private sealed class Entry
     {
         public Mesh Gpu;
+        public long LastUsed;
     }
 
-    public int Count => _all.Count;
+    public int Count => _uploaded.Count;
 
     public Mesh Get(GameMesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out var box)) return box.Gpu;
-        box = new Box { Gpu = Upload(mesh) };
-        _uploaded.Add(mesh, box);
-        _all.Add(box);
-        return box.Gpu;
+        if (!_uploaded.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(mesh) };
+            _uploaded.Add(mesh, entry);
+        }
+        entry.LastUsed = _frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Counts a frame; now and then lets go of meshes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (mesh, entry) in _uploaded)
+            if (_frame - entry.LastUsed > KeepFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            var gpu = _uploaded[mesh].Gpu;
+            if (gpu.VertexCount > 0) Raylib.UnloadMesh(gpu);
+            _uploaded.Remove(mesh);
+        }
+        _stale.Clear();
     }
 
     public void Clear()
     {
-        foreach (var b in _all)
-            if (b.Gpu.VertexCount > 0) Raylib.UnloadMesh(b.Gpu);
-        _all.Clear();
+        foreach (var entry in _uploaded.Values)
+            if (entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
         _uploaded.Clear();
     }
 

@@ -89,6 +89,7 @@ public sealed class SceneRenderer
         _antiAliasing.EndWorld(width, height);
         _ui.DrawScreen(scene, engine, width, height);
         OverlayDrawer?.Invoke(engine, width, height);
+        _meshes.EndFrame();
     }
 
     // This frame's view, worked out by PrepareWorld and drawn by DrawWorld.
@@ -157,13 +158,12 @@ public sealed class SceneRenderer
     private void DrawWorld(Scene scene, GameCamera camera, QualityPreset preset, int width, int height)
     {
         var look = scene.Look;
-        if (look.Sky != null) _sky.Draw(look.Sky, _viewProjection, _camPos, _lighting, width, height);
-
         Begin3D(_view, _projection);
         _shader.SetFrame(_lighting);
         _shader.SetPointLights(PickPointLights(scene, _camPos));
         if (_shadowsOn) _shadow.Bind();
         _world.DrawOpaque();
+        if (look.Sky != null) _sky.Draw(look.Sky, _viewProjection, _camPos, _lighting);
         _world.DrawTransparent();
         _particles.Draw(scene, _camRot, _camPos, preset.ParticleShare);
         _world.DrawOverlays();

@@ -11,19 +11,26 @@ namespace RamArena.Desktop.Rendering;
 /// </summary>
 public sealed class SkyRenderer
 {
+    // The quad is given in clip space and pushed to the back of the depth range: drawn after the
+    // opaque world, it only shades the pixels the world left empty. Ray directions are linear
+    // across the far plane, so they are worked out at the corners only.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform mat4 invViewProj;
+        uniform vec3 cameraPos;
+        out vec3 rayDir;
+        void main() {
+            vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            rayDir = far.xyz / far.w - cameraPos;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
         """;
 
     private const string FragmentSource = """
         #version 330
+        in vec3 rayDir;
         out vec4 finalColor;
-        uniform mat4 invViewProj;
-        uniform vec2 screenSize;
-        uniform vec3 cameraPos;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
@@ -33,9 +40,7 @@ public sealed class SkyRenderer
         uniform float stars;
         float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
         void main() {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPos);
+            vec3 dir = normalize(rayDir);
             float e = dir.y;
             vec3 col = e >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(e, 0.0, 1.0), 0.55))
                                 : mix(skyHorizon, skyBottom, pow(clamp(-e, 0.0, 1.0), 0.45));
@@ -56,13 +61,12 @@ public sealed class SkyRenderer
         """;
 
     private Shader _shader;
-    private int _invViewProj, _screenSize, _cameraPos, _top, _horizon, _bottom, _fog, _sunDir, _sunColor, _stars;
+    private int _invViewProj, _cameraPos, _top, _horizon, _bottom, _fog, _sunDir, _sunColor, _stars;
 
     public void Load()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
-        _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
         _cameraPos = Raylib.GetShaderLocation(_shader, "cameraPos");
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
@@ -75,13 +79,12 @@ public sealed class SkyRenderer
 
     public void Unload() => Raylib.UnloadShader(_shader);
 
-    /// <summary>Fills the target with the sky. Call in 2D, before the world.</summary>
-    public void Draw(GameMaterial sky, Matrix4x4 viewProjection, Vector3 cameraPosition, in FrameLighting light, int width, int height)
+    /// <summary>Fills whatever the opaque world left uncovered with the sky. Call in the 3D pass, after opaque meshes.</summary>
+    public void Draw(GameMaterial sky, Matrix4x4 viewProjection, Vector3 cameraPosition, in FrameLighting light)
     {
         if (!Matrix4x4.Invert(viewProjection, out var inverse)) inverse = Matrix4x4.Identity;
         var s = _shader;
         Raylib.SetShaderValueMatrix(s, _invViewProj, Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(s, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _top, WorldShader.ToVec3(sky.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _horizon, WorldShader.ToVec3(sky.SkyHorizon), ShaderUniformDataType.Vec3);
@@ -90,8 +93,19 @@ public sealed class SkyRenderer
         Raylib.SetShaderValue(s, _sunDir, light.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _stars, Math.Clamp(sky.Stars, 0f, 1f), ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(s);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 }

@@ -87,6 +87,11 @@ public static class WorldShaderSource
             float tri = abs(fract(x) - 0.5) * 2.0;
             return smoothstep(0.5 - w, 0.5 + w, tri);
         }
+        // How much of a detail of this frequency to show: fades it out before it turns to shimmer.
+        float detail(vec2 p, float frequency) {
+            vec2 w = fwidth(p) * frequency;
+            return 1.0 - smoothstep(0.2, 0.7, max(w.x, w.y));
+        }
         float line(float x, float thickness) {
             float w = fwidth(x) + 1e-4;
             float d = abs(fract(x + 0.5) - 0.5);
@@ -109,34 +114,37 @@ public static class WorldShaderSource
                 return mix(a, b, abs(cx - cy));
             }
             if (pattern == 2) return mix(a, b, band(p.x)); // Stripes
-            if (pattern == 3) { // Asphalt: fine grit with darker patches
-                float grit = hash(floor(p * 40.0)) * 0.5 + noise(p * 12.0) * 0.5;
+            if (pattern == 3) { // Asphalt: fine grit with darker patches and a few pale stones
+                float grit = (noise(p * 38.0) - 0.5) * detail(p, 38.0) + (noise(p * 9.0) - 0.5) * 0.4 * detail(p, 9.0);
                 float patch = smoothstep(0.35, 0.75, fbm(p * 0.6));
-                return mix(a, b, patch * 0.7) * (0.86 + grit * 0.22);
+                float stones = smoothstep(0.78, 0.9, noise(p * 22.0)) * detail(p, 22.0);
+                return mix(a, b, patch * 0.7) * (1.0 + grit * 0.18) + stones * 0.05;
             }
             if (pattern == 4) { // Sand: wind ripples over soft dunes
-                float ripple = sin(p.x * 6.0 + fbm(p * 1.5) * 6.0) * 0.5 + 0.5;
-                return mix(a, b, fbm(p * 0.8) * 0.6 + ripple * 0.25) * (0.95 + hash(floor(p * 60.0)) * 0.08);
+                float ripple = (sin(p.x * 6.0 + fbm(p * 1.5) * 6.0) * 0.5 + 0.5) * detail(p, 1.2);
+                float grain = (noise(p * 45.0) - 0.5) * detail(p, 45.0);
+                return mix(a, b, fbm(p * 0.8) * 0.6 + ripple * 0.25) * (1.0 + grain * 0.1);
             }
             if (pattern == 5) { // Grass: blotches of two greens with blades of noise
                 float blot = fbm(p * 0.7);
-                float blades = noise(p * vec2(30.0, 8.0));
-                return mix(a, b, smoothstep(0.3, 0.7, blot)) * (0.88 + blades * 0.2);
+                float blades = (noise(p * vec2(30.0, 8.0)) - 0.5) * detail(p, 30.0);
+                return mix(a, b, smoothstep(0.3, 0.7, blot)) * (1.0 + blades * 0.25);
             }
             if (pattern == 6) { // Water: moving swell, shiny
-                float w = fbm(p * 1.2 + vec2(time * 0.35, time * 0.2)) + fbm(p * 2.1 - vec2(time * 0.25, 0.0));
+                float w = fbm(p * 1.2 + vec2(time * 0.35, time * 0.2)) + fbm(p * 2.1 - vec2(time * 0.25, 0.0)) * detail(p, 2.1);
                 shine = max(shininess, 0.85);
                 return mix(a, b, smoothstep(0.6, 1.4, w));
             }
-            if (pattern == 7) { // Metal: brushed streaks
-                float streak = noise(vec2(p.x * 2.0, p.y * 80.0));
+            if (pattern == 7) { // Metal: brushed streaks, fading out where they would shimmer
+                float streak = (noise(vec2(p.x * 2.0, p.y * 60.0)) - 0.5) * detail(p, 60.0);
                 shine = max(shininess, 0.7);
-                return mix(a, b, streak * 0.35);
+                return mix(a, b, 0.18 + streak * 0.3);
             }
             if (pattern == 8) { // Concrete: slabs with seams and stains
                 float seams = max(line(p.x * 0.25, 0.012), line(p.y * 0.25, 0.012));
                 float stain = fbm(p * 0.9);
-                return mix(mix(a, b, stain * 0.6), a * 0.55, seams) * (0.93 + hash(floor(p * 50.0)) * 0.1);
+                float grit = (noise(p * 40.0) - 0.5) * detail(p, 40.0);
+                return mix(mix(a, b, stain * 0.6), a * 0.55, seams) * (1.0 + grit * 0.14);
             }
             if (pattern == 9) { // Grid: bright lines over the base
                 float g = max(line(p.x, 0.03), line(p.y, 0.03));
