@@ -11,5 +11,8 @@ internal static class Benchmarks
     public static readonly Benchmark[] All =
     {
         new("physics", "cost of one physics step with 12 driven cars in an arena, ours against raw Jitter2", PhysicsBenchmark.Run),
+        new("frame", "median cost of a whole frame of the busiest level, headless, against bare Jitter2 stepping its bodies", Frame.FrameBenchmark.Run),
+        new("alloc", "managed bytes allocated per frame and garbage collections while the busiest level plays", Alloc.AllocBenchmark.Run),
+        new("memory", "peak resident memory of a process playing the busiest level", Memory.MemoryBenchmark.Run),
     };
 }

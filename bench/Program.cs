@@ -3,13 +3,24 @@ using RamArena.Bench;
 // dotnet run -c Release --project bench -- NAME   (or: -- all, or no argument for the list)
 if (args.Length == 0)
 {
-    Console.WriteLine("usage: bench NAME | all");
+    Console.WriteLine("usage: bench [--seconds N] NAME... | all");
     foreach (var b in Benchmarks.All) Console.WriteLine($"  {b.Name,-12} {b.Measures}");
     return 0;
 }
 
+var names = BenchOptions.Read(args, out var optionError);
+if (names == null)
+{
+    Console.Error.WriteLine(optionError);
+    return 2;
+}
+
+// The memory benchmark measures in child processes of this program.
+if (names.Count == 1 && names[0] is RamArena.Bench.Memory.MemoryBenchmark.PlayChild or RamArena.Bench.Memory.MemoryBenchmark.IdleChild)
+    return RamArena.Bench.Memory.MemoryBenchmark.RunChild(names[0]);
+
 int failures = 0;
-foreach (var name in args)
+foreach (var name in names)
 {
     bool any = false;
     foreach (var b in Benchmarks.All)

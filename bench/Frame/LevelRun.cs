@@ -1,0 +1,54 @@
+using RamArena.Game;
+using RamArena.Game.Flow;
+using RamArena.Game.Gameplay;
+using RamArena.Platform.Core;
+
+namespace RamArena.Bench.Frame;
+
+/// <summary>
+/// The real game, headless, in one level with the mission started and the autopilot ramming
+/// rivals. A level that ends (won, wrecked, out of time) is restarted, so every measured frame
+/// is a frame of driving.
+/// </summary>
+internal sealed class LevelRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public LevelRun(int levelIndex)
+    {
+        LevelIndex = levelIndex;
+        LevelManegs.Levelindex = levelIndex;
+        Autopilot.On = true;
+        Engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
+        Engine.Start();
+        Engine.LoadScene(SceneNames.Gameplay);
+        Engine.RunFrame(FrameTime);
+        StartMission();
+    }
+
+    public GameEngine Engine { get; }
+    public int LevelIndex { get; }
+    public int Restarts { get; private set; }
+    public bool Driving => Engine.Clock.TimeScale == 1f && !Engine.SceneLoadPending;
+
+    private void StartMission()
+    {
+        Engine.RunFrame(FrameTime);
+        if (!Engine.Ui.ClickByName(Engine.ActiveScene!, "OnMissionStart"))
+            throw new InvalidOperationException("The level has no OnMissionStart button to press.");
+        Engine.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs one frame; afterwards, if the level has ended, starts it over (outside the measured frame).</summary>
+    public void Frame() => Engine.RunFrame(FrameTime);
+
+    public void KeepDriving()
+    {
+        if (Driving) return;
+        Restarts++;
+        LevelManegs.Levelindex = LevelIndex;
+        Engine.LoadScene(SceneNames.Gameplay);
+        Engine.RunFrame(FrameTime);
+        StartMission();
+    }
+}
