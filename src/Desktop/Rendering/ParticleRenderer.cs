@@ -17,9 +17,24 @@ public sealed class ParticleRenderer
 
     public int DrawnLastFrame { get; private set; }
 
-    public void Load()
+    public unsafe void Load()
     {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        // A soft dot whose edge falls off smoothly and early, so a crowd of glowing particles
+        // sums to a bright core with a gentle halo instead of a hard white disc.
+        const int size = 64;
+        var pixels = (byte*)Raylib.MemAlloc(size * size * 4);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                float a = (1f - r) * (1f - r);
+                a = a * (3f - 2f * a);
+                byte* p = pixels + (y * size + x) * 4;
+                p[0] = p[1] = p[2] = 255;
+                p[3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
+            }
+        var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref _soft);

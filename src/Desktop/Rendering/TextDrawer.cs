@@ -52,7 +52,7 @@ public sealed class TextDrawer
             var origin = new Vector2(-x, measured.Y * 0.5f);
             if (shadow)
             {
-                float d = MathF.Max(1f / MathF.Max(pixelsPerUnit, 0.01f), size * 0.06f);
+                float d = MathF.Max(1f / MathF.Max(pixelsPerUnit, 0.01f), size * 0.04f);
                 var shade = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, MeshCache.ToByte(color.A * 0.55f));
                 Raylib.DrawTextPro(font, s, boxCentre + new Vector2(d * 0.6f, d), origin, rotationDeg, size, size * Spacing, shade);
             }

@@ -163,8 +163,9 @@ public sealed class UiPainter
                 return;
             case FillMode.HalfPlane:
             {
+                // One piece, so its cut edge may be feathered too without seams.
                 int n = FillClip.ClipHalfPlane(local, _clip.Normal, _clip.Offset, _a);
-                if (n >= 3) Emit(_a.AsSpan(0, n), c, false);
+                if (n >= 3) Emit(_a.AsSpan(0, n), c, soft);
                 return;
             }
             case FillMode.Sector:
