@@ -14,7 +14,8 @@ internal static class AdLayout
     {
         float s = Scale(width, height);
         float w = adaptive ? MathF.Min(width, 728f * s) : 320f * s;
-        float h = (adaptive ? 90f : 50f) * s;
+        // Desktop windows are wide: a slimmer strip than a phone's leaves the game more room.
+        float h = (adaptive ? 64f : 50f) * s;
         return new Rectangle((width - w) / 2f, 0f, w, h);
     }
 

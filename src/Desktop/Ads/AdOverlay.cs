@@ -20,9 +20,15 @@ public sealed class AdOverlay
     public void Draw(GameEngine engine, int width, int height)
     {
         var sdk = engine.GetSystem<AdMediationSdk>();
-        if (sdk == null || !sdk.IsInitialized) return;
+        if (sdk == null || !sdk.IsInitialized)
+        {
+            engine.Display.TopInset = 0f;
+            return;
+        }
         HandlePointer(sdk, width, height);
 
+        // The interface is laid out below a showing banner from the next frame on, so the banner never hides it.
+        engine.Display.TopInset = sdk.VisibleBanner is { } shown ? AdLayout.Banner(width, height, shown.IsAdaptive).Height : 0f;
         if (sdk.VisibleBanner is { } banner)
             HouseAdArtwork.Draw(banner.Creative, AdLayout.Banner(width, height, banner.IsAdaptive), compact: true);
         if (sdk.VisibleMrec is { } mrec)
@@ -45,7 +51,7 @@ public sealed class AdOverlay
         Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 235));
         float w = MathF.Min(width * 0.8f, 900f * s), h = MathF.Min(height * 0.8f, 560f * s);
         HouseAdArtwork.Draw(ad.Creative, new Rectangle((width - w) / 2f, (height - h) / 2f, w, h), compact: false);
-        Raylib.DrawText("Ad", (int)(16 * s), (int)(16 * s), (int)(22 * s), new RlColor(220, 220, 220, 255));
+        AdText.Draw("Ad", 16 * s, 16 * s, (int)(22 * s), new RlColor(220, 220, 220, 255));
 
         var close = AdLayout.CloseButton(width, height);
         int secondsLeft = Math.Min(MaxCountdown - 1, (int)Math.Ceiling(ad.Remaining));

@@ -28,8 +28,8 @@ internal static class HouseAdArtwork
             DrawArt(ad, art, accent);
             float x = art.X + art.Width + area.Height * 0.25f;
             int title = (int)(area.Height * 0.38f);
-            Raylib.DrawText(ad.Title, (int)x, (int)(area.Y + area.Height * 0.12f), title, RlColor.RayWhite);
-            Raylib.DrawText(ad.Tagline, (int)x, (int)(area.Y + area.Height * 0.58f), Math.Max(8, title / 2), new RlColor(200, 200, 210, 255));
+            AdText.Draw(ad.Title, x, area.Y + area.Height * 0.1f, title, RlColor.RayWhite);
+            AdText.Draw(ad.Tagline, x, area.Y + area.Height * 0.56f, Math.Max(10, (int)(title * 0.6f)), new RlColor(200, 200, 210, 255));
             return;
         }
 
@@ -45,8 +45,8 @@ internal static class HouseAdArtwork
 
     public static void Centred(string text, float centreX, float y, int size, RlColor color)
     {
-        int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)(centreX - w / 2f), (int)y, size, color);
+        float w = AdText.Measure(text, size);
+        AdText.Draw(text, centreX - w / 2f, y, size, color);
     }
 
     private static void DrawArt(HouseAd ad, Rectangle r, RlColor accent)

@@ -173,7 +173,7 @@ public sealed class Transform
     }
 
     /// <summary>Re-centres a canvas root without waking physics.</summary>
-    internal void SetLocalSilentlyForLayout() => _localPosition = Vector3.Zero;
+    internal void SetLocalSilentlyForLayout(Vector3 position) => _localPosition = position;
 
     private void NotifyMoved()
     {

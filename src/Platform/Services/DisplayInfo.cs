@@ -8,4 +8,7 @@ public sealed class DisplayInfo
     public bool Focused { get; set; } = true;
     public bool Minimized { get; set; }
     public bool HasWindow { get; set; }
+
+    /// <summary>Window pixels at the top that an overlay (the ad banner) covers; the interface is laid out below them.</summary>
+    public float TopInset { get; set; }
 }

@@ -29,22 +29,26 @@ public sealed partial class UiSystem
         _canvases.Clear();
         scene.FindComponents(_canvases);
         foreach (var c in _canvases)
-            if (!c.WorldSpace) Fit(c, display.Width, display.Height);
+            if (!c.WorldSpace) Fit(c, display.Width, display.Height, display.TopInset);
     }
 
-    public static void Fit(UiCanvas canvas, int width, int height)
+    /// <summary>Fits a canvas to the window, below <paramref name="topInset"/> pixels that an overlay covers.</summary>
+    public static void Fit(UiCanvas canvas, int width, int height, float topInset = 0f)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
-        float scale = height / canvas.ReferenceHeight;
+        // Never give more than a third of the window away, and never lay out in less than a pixel.
+        topInset = float.IsFinite(topInset) ? Math.Clamp(topInset, 0f, height / 3f) : 0f;
+        float usable = Math.Max(height - topInset, 1f);
+        float scale = usable / canvas.ReferenceHeight;
         if (width / scale < canvas.ReferenceHeight * MinAspect) scale = width / (canvas.ReferenceHeight * MinAspect);
         canvas.Scale = scale;
         var rect = canvas.Owner.GetComponent<UiRect>();
         if (rect != null)
         {
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = new Vector2(width / scale, height / scale);
-            rect.Transform.SetLocalSilentlyForLayout();
+            rect.SizeDelta = new Vector2(width / scale, usable / scale);
+            rect.Transform.SetLocalSilentlyForLayout(new Vector3(0f, -topInset * 0.5f / scale, 0f));
         }
     }
 
