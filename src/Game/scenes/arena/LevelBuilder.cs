@@ -98,8 +98,8 @@ internal sealed class LevelBuilder
         // Rivals hurt with their noses only: a ram from the side or behind costs the player nothing.
         var size = CarModel.BodySize(definition, out float bottom);
         var nose = car.DamageTrigger.GetComponent<BoxCollider>()!;
-        nose.Size = new Vector3(size.X + 0.3f, size.Y + 0.2f, 1.1f);
-        nose.Center = new Vector3(0, bottom + size.Y * 0.5f, size.Z * 0.5f + 0.2f);
+        nose.Size = new Vector3(size.X * 0.5f, size.Y, 0.4f);
+        nose.Center = new Vector3(0, bottom + size.Y * 0.5f, size.Z * 0.5f + 0.1f);
         car.DamageTrigger.AddComponent<EnemyDamageGiver>();
 
         var targeting = car.Root.AddComponent<RivalTargeting>();

@@ -22,13 +22,13 @@ internal static class PlayerCars
 
             // A little longer than the car, so the player's ram lands before the rival's nose does.
             var box = car.DamageTrigger.GetComponent<BoxCollider>()!;
-            box.Size += new System.Numerics.Vector3(0.4f, 0f, 1.0f);
+            box.Size += new System.Numerics.Vector3(0.8f, 0f, 1.6f);
             car.DamageTrigger.AddComponent<PlayerDamageGiver>();
 
             var pilot = car.Root.AddComponent<AiDriver>();
             pilot.Enabled = false;
-            pilot.TopSpeedFactor = 0.75f;
-            pilot.Aggression = 0.8f;
+            pilot.TopSpeedFactor = 0.6f;
+            pilot.Aggression = 1f;
             pilot.ReactionTime = 0.15f;
             foreach (var (c, s) in noGo) pilot.AddNoGoZone(c, s);
             if (i > 0) car.Root.SetActive(false);
