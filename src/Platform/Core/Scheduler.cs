@@ -51,8 +51,11 @@ public sealed class Scheduler
 
     public void Schedule(Component owner, Action action, float delaySeconds) => Add(owner, action, null, delaySeconds);
 
-    public void CancelByName(Component owner, string operation) =>
-        _entries.RemoveAll(e => e.Owner == owner && e.Name == operation);
+    public void CancelByName(Component owner, string operation)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Owner == owner && _entries[i].Name == operation) _entries.RemoveAt(i);
+    }
 
     public bool IsScheduled(Component owner, string operation)
     {
@@ -116,8 +119,11 @@ public sealed class Scheduler
 
     internal void DropOwnedBy(Component owner)
     {
-        _entries.RemoveAll(e => e.Owner == owner);
-        _routines.RemoveAll(r => r.Owner == owner);
+        // Plain loops: a wreck destroys dozens of parts in one frame, and closures would allocate for each.
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Owner == owner) _entries.RemoveAt(i);
+        for (int i = _routines.Count - 1; i >= 0; i--)
+            if (_routines[i].Owner == owner) _routines.RemoveAt(i);
     }
 
     internal void Clear()

@@ -49,7 +49,11 @@ public sealed class UiButton : Component
 {
     public bool Interactable { get; set; } = true;
     public Action? OnClick { get; set; }
-    public ButtonState State { get; internal set; }
+    /// <summary>Worked out when asked, from the pointer's hover and press.</summary>
+    public ButtonState State =>
+        !Interactable ? ButtonState.Disabled
+        : Engine.Ui.Hovered == this ? (Engine.Ui.PointerDown ? ButtonState.Pressed : ButtonState.Hovered)
+        : ButtonState.Normal;
     public bool Focused { get; internal set; }
     /// <summary>Number of clicks delivered (for tests and scripts).</summary>
     public int ClickCount { get; private set; }

@@ -15,10 +15,12 @@ public sealed partial class UiSystem
     public const float MinAspect = 4f / 3f;
 
     private readonly List<UiCanvas> _canvases = new();
-    private readonly List<UiRect> _hitOrder = new();
-    private UiButton? _pressed;
+    private readonly List<HitTarget> _hitOrder = new();
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private int _lastWidth, _lastHeight;
 
     public event Action<UiButton>? Clicked;
+    /// <summary>The button under the pointer, if any.</summary>
     public UiButton? Hovered { get; private set; }
 
     internal void RaiseClicked(UiButton b) => Clicked?.Invoke(b);
@@ -59,34 +61,27 @@ public sealed partial class UiSystem
     internal void ProcessPointer(Scene scene, InputState input, DisplayInfo display)
     {
         Layout(scene, display);
-        var top = input.Blocked ? null : HitTest(scene, input.PointerPosition, display);
-        Hovered = top;
+        PointerDown = input.IsMouseDown(0);
 
-        if (input.WasMousePressed(0)) _pressed = top;
-        bool releasedOnButton = input.WasMouseReleased(0) && _pressed != null && _pressed == top;
-        bool pressedNow = input.WasMousePressed(0) && top != null;
-
-        _canvases.Clear();
-        scene.FindComponents(_canvases);
-        UpdateStates(scene, top, input.IsMouseDown(0));
+        // The hit test walks every interface tree: only redo it when the pointer did something.
+        bool pointerBusy = input.PointerPosition != _lastPointer || input.WasMousePressed(0) || input.WasMouseReleased(0)
+                           || display.Width != _lastWidth || display.Height != _lastHeight;
+        _lastPointer = input.PointerPosition;
+        _lastWidth = display.Width;
+        _lastHeight = display.Height;
+        if (input.Blocked) Hovered = null;
+        else if (pointerBusy || Hovered != null && !IsUsable(Hovered, scene)) Hovered = HitTest(scene, input.PointerPosition, display);
 
         // Clicks land on press, so that a quick tap inside one frame is never lost.
-        if (pressedNow) top!.Press();
-        else if (releasedOnButton) { /* already delivered on press */ }
-        if (!input.IsMouseDown(0)) _pressed = null;
+        if (input.WasMousePressed(0) && Hovered != null) Hovered.Press();
         ProcessKeys(scene, input, display);
     }
 
-    private void UpdateStates(Scene scene, UiButton? hovered, bool mouseDown)
-    {
-        foreach (var c in scene.AllComponents)
-        {
-            if (c is not UiButton b || b.IsDestroyed) continue;
-            b.State = !b.Interactable ? ButtonState.Disabled
-                : b == hovered ? (mouseDown ? ButtonState.Pressed : ButtonState.Hovered)
-                : ButtonState.Normal;
-        }
-    }
+    /// <summary>Whether the left mouse button is held (a hovered button then draws pressed).</summary>
+    public bool PointerDown { get; private set; }
+
+    private static bool IsUsable(UiButton b, Scene scene) =>
+        !b.IsDestroyed && b.Scene == scene && b.IsActiveAndEnabled && b.Owner.ActiveInHierarchy && b.Interactable;
 
     /// <summary>The button that a click at this window pixel would reach, if any.</summary>
     public UiButton? HitTest(Scene scene, Vector2 pixel, DisplayInfo display)
@@ -96,30 +91,74 @@ public sealed partial class UiSystem
         _canvases.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
         foreach (var canvas in _canvases)
         {
-            if (canvas.WorldSpace) continue;
+            if (canvas.WorldSpace || !canvas.IsActiveAndEnabled) continue;
+            var rootRect = canvas.Owner.GetComponent<UiRect>();
+            if (rootRect == null) continue;
             var p = ToCanvas(canvas, pixel, display);
             _hitOrder.Clear();
-            CollectDrawOrder(canvas.Owner, _hitOrder);
+            var root = UiLayout.Resolve(rootRect);
+            CollectTargets(canvas.Owner, rootRect, root.Matrix, root.Size, _hitOrder);
             for (int i = _hitOrder.Count - 1; i >= 0; i--)
             {
-                var r = _hitOrder[i];
-                var img = r.Owner.GetComponent<UiImage>();
-                var btn = r.Owner.GetComponent<UiButton>();
-                bool target = (img != null && img.RaycastTarget && img.IsActiveAndEnabled) || (btn != null && btn.IsActiveAndEnabled);
-                if (!target || !r.ContainsCanvasPoint(p)) continue;
-                var button = r.Owner.GetComponentInParent<UiButton>();
+                var t = _hitOrder[i];
+                if (!Contains(t, p)) continue;
+                var button = t.Rect.Owner.GetComponentInParent<UiButton>();
                 return button != null && button.IsActiveAndEnabled && button.Interactable ? button : null;
             }
         }
         return null;
     }
 
-    private static void CollectDrawOrder(SceneObject o, List<UiRect> into)
+    private readonly struct HitTarget
     {
-        if (!o.ActiveInHierarchy) return;
-        var r = o.GetComponent<UiRect>();
-        if (r != null) into.Add(r);
-        foreach (var child in o.Children) CollectDrawOrder(child, into);
+        public HitTarget(UiRect rect, Matrix3x2 matrix, Vector2 size)
+        {
+            Rect = rect;
+            Matrix = matrix;
+            Size = size;
+        }
+
+        public UiRect Rect { get; }
+        public Matrix3x2 Matrix { get; }
+        public Vector2 Size { get; }
+    }
+
+    private static bool Contains(in HitTarget t, Vector2 canvasPoint)
+    {
+        if (!Matrix3x2.Invert(t.Matrix, out var inv)) return false;
+        var q = Vector2.Transform(canvasPoint, inv);
+        var min = -t.Rect.Pivot * t.Size;
+        var max = (Vector2.One - t.Rect.Pivot) * t.Size;
+        return q.X >= min.X && q.X <= max.X && q.Y >= min.Y && q.Y <= max.Y;
+    }
+
+    /// <summary>Walks a tree once, top-down, keeping what can catch a click in drawing order.
+    /// An object without a rectangle is see-through: its children lay out against the rectangle above.</summary>
+    private static void CollectTargets(SceneObject o, UiRect rect, Matrix3x2 matrix, Vector2 size, List<HitTarget> into)
+    {
+        var img = o.GetComponent<UiImage>();
+        var btn = o.GetComponent<UiButton>();
+        if ((img != null && img.RaycastTarget && img.IsActiveAndEnabled) || (btn != null && btn.IsActiveAndEnabled))
+            into.Add(new HitTarget(rect, matrix, size));
+        CollectChildren(o, rect, matrix, size, into);
+    }
+
+    private static void CollectChildren(SceneObject o, UiRect rect, Matrix3x2 matrix, Vector2 size, List<HitTarget> into)
+    {
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            var childRect = child.GetComponent<UiRect>();
+            if (childRect == null)
+            {
+                CollectChildren(child, rect, matrix, size, into);
+                continue;
+            }
+            var r = UiLayout.Child(childRect, matrix, size, rect.Pivot);
+            CollectTargets(child, childRect, r.Matrix, r.Size, into);
+        }
     }
 
     /// <summary>Clicks the active, interactable button whose object has this name (scripts, tests).</summary>
