@@ -34,7 +34,9 @@ internal sealed class WindowHost : IDisposable
     public void Open()
     {
         RaylibLog.RouteTo(_engine.Log);
-        var flags = ConfigFlags.ResizableWindow | SceneRenderer.ConfigFlagsFor(_engine.Graphics.QualityLevel);
+        // Anti-aliasing is a window hint, so it follows the saved quality setting before the settings component has run.
+        int savedQuality = _engine.Store.Read(RamArena.Game.Flow.ProgressStore.Graphics);
+        var flags = ConfigFlags.ResizableWindow | SceneRenderer.ConfigFlagsFor(savedQuality);
         if (!_scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
