@@ -95,3 +95,32 @@ public sealed class StoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 }
+
+public sealed class StoreBatchTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ramarena-batch-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void Writes_in_a_batch_are_read_at_once_but_reach_the_disk_together()
+    {
+        var store = PreferenceStore.Open(_dir, _ => { });
+        store.Write("TotalEarning", 5000);
+        using (store.BeginBatch())
+        {
+            store.Write("TotalEarning", 2000);
+            Assert.Equal(2000, store.Read("TotalEarning"));
+            // Killed here, the player keeps the cash and has no car: nothing of the purchase is on disk.
+            var seenOnDisk = PreferenceStore.Open(_dir, _ => { });
+            Assert.Equal(5000, seenOnDisk.Read("TotalEarning"));
+            store.Write("Vehicle3", 1);
+        }
+        var after = PreferenceStore.Open(_dir, _ => { });
+        Assert.Equal(2000, after.Read("TotalEarning"));
+        Assert.Equal(1, after.Read("Vehicle3"));
+    }
+}

@@ -50,8 +50,41 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         bool changed = !_values.TryGetValue(key, out var old) || old != value;
         _values[key] = value;
-        if (changed) Persist();
+        if (changed)
+        {
+            if (_batchDepth > 0) _batchDirty = true;
+            else Persist();
+        }
         Written?.Invoke(key, value);
+    }
+
+    private int _batchDepth;
+    private bool _batchDirty;
+
+    /// <summary>
+    /// Groups writes that belong together (a purchase: the cash and the car) so that they reach the
+    /// disk in one atomic replace when the batch is disposed: a kill in between loses neither half alone.
+    /// Reads see every write at once, as always.
+    /// </summary>
+    public Batch BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    public readonly struct Batch : IDisposable
+    {
+        private readonly PreferenceStore _store;
+        internal Batch(PreferenceStore store) => _store = store;
+        public void Dispose() => _store.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        if (--_batchDepth > 0 || !_batchDirty) return;
+        _batchDirty = false;
+        Persist();
     }
 
     private void Load()
