@@ -200,4 +200,19 @@ public sealed class CarSelectionTests
         Assert.Equal(0, g.Read("freeCash"));
         Assert.Equal(1, g.Read("FreeCashAdds"));
     }
+
+    [Fact]
+    public void The_not_enough_cash_notice_draws_only_while_it_is_away_from_its_parking_place()
+    {
+        var (g, screen) = Showroom();
+        var text = screen.insuficientCash!.GetComponentInChildren<RamArena.Platform.UI.UiText>()!;
+        Assert.False(text.IsActiveAndEnabled);
+        ShowIndex(g, screen, 1);
+        screen.BuyFun();
+        g.Run(0.5f);
+        Assert.True(text.IsActiveAndEnabled);
+        g.Run(4f);
+        Assert.Equal(-1000f, screen.insuficientCash.Transform.LocalPosition.X, 2);
+        Assert.False(text.IsActiveAndEnabled);
+    }
 }

@@ -72,9 +72,10 @@ public sealed class FocusNavigationTests
         g.Tap(Key.Escape);
         g.Run(0.6f);
         g.Tap(Key.Right);
-        Assert.Contains(Focus(g), new[] { "NoQuit", "YesExit" });
-        g.Tap(Key.Left);
+        Assert.Equal("NoQuit", Focus(g));
         g.Tap(Key.Right);
+        Assert.Equal("YesExit", Focus(g));
+        g.Tap(Key.Left);
         Assert.Equal("NoQuit", Focus(g));
         g.Tap(Key.Enter);
         Assert.False(g.Find("exitPanel")!.ActiveSelf);

@@ -66,7 +66,7 @@ public static class LevelSelectionScene
         var b = UiKit.Button(panel, "Level" + n, n.ToString(System.Globalization.CultureInfo.InvariantCulture), click, UiKit.Center, pos,
             new Vector2(Tile, Tile), UiKit.Secondary, 56f);
         b.Owner.GetComponent<UiImage>()!.CornerRadius = 24f;
-        var cover = UiKit.Image(b.Owner, "Lock", UiKit.Center, Vector2.Zero, new Vector2(Tile, Tile), UiKit.Backdrop.WithAlpha(0.82f));
+        var cover = UiKit.Image(b.Owner, "Lock", UiKit.Center, Vector2.Zero, new Vector2(Tile, Tile), UiKit.Backdrop.WithAlpha(0.94f));
         cover.CornerRadius = 24f;
         cover.Owner.GetComponent<UiRect>()!.Stretch();
         UiKit.Image(cover.Owner, "LockIcon", UiKit.Center, new Vector2(0, 4), new Vector2(50, 56), UiKit.MutedText, "lock").RaycastTarget = false;

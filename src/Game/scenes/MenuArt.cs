@@ -52,14 +52,14 @@ internal static class MenuArt
         Band(f, "Sky", 0.55f, 1f, Color.FromHex("#1B2A4A"));
         Band(f, "Stands", 0.36f, 0.6f, Color.FromHex("#3A4660"));
         for (int i = 0; i < 9; i++)
-            Shape(f, "Seat" + i, null, new Vector2(-120 + i * 30, 48), new Vector2(18, 10), i % 2 == 0 ? UiKit.Accent.WithAlpha(0.8f) : UiKit.TextColor.WithAlpha(0.6f));
+            Shape(f, "Seat" + i, null, new Vector2(-80 + i * 20, 36), new Vector2(12, 8), i % 2 == 0 ? UiKit.Accent.WithAlpha(0.8f) : UiKit.TextColor.WithAlpha(0.6f));
         Band(f, "Pitch", 0f, 0.38f, Color.FromHex("#2E8B4E"));
         Band(f, "Stripe", 0.12f, 0.2f, Color.FromHex("#3AA05C"));
         Shape(f, "Centre", "ring", new Vector2(0, -62), new Vector2(70, 40), UiKit.TextColor.WithAlpha(0.8f));
-        Shape(f, "Mast L", null, new Vector2(-110, 80), new Vector2(6, 90), Color.FromHex("#8892A6"));
-        Shape(f, "Mast R", null, new Vector2(110, 80), new Vector2(6, 90), Color.FromHex("#8892A6"));
-        Shape(f, "Lamp L", "circle", new Vector2(-110, 128), new Vector2(26, 26), Color.FromHex("#FFF2B0"));
-        Shape(f, "Lamp R", "circle", new Vector2(110, 128), new Vector2(26, 26), Color.FromHex("#FFF2B0"));
+        Shape(f, "Mast L", null, new Vector2(-104, 56), new Vector2(6, 84), Color.FromHex("#8892A6"));
+        Shape(f, "Mast R", null, new Vector2(104, 56), new Vector2(6, 84), Color.FromHex("#8892A6"));
+        Shape(f, "Lamp L", "circle", new Vector2(-104, 100), new Vector2(26, 26), Color.FromHex("#FFF2B0"));
+        Shape(f, "Lamp R", "circle", new Vector2(104, 100), new Vector2(26, 26), Color.FromHex("#FFF2B0"));
     }
 
     private static void Harbour(SceneObject f)
@@ -82,13 +82,13 @@ internal static class MenuArt
     {
         Band(f, "Sky", 0.5f, 1f, Color.FromHex("#7FB7E0"));
         Band(f, "Glow", 0.45f, 0.62f, Color.FromHex("#F6D59A"));
-        Shape(f, "Sun", "circle", new Vector2(-90, 84), new Vector2(46, 46), Color.FromHex("#FFF4C8"));
-        Shape(f, "Mesa A", "rounded", new Vector2(-70, 6), new Vector2(120, 80), Color.FromHex("#B5542F"), 10f);
-        Shape(f, "Mesa B", "rounded", new Vector2(70, 18), new Vector2(150, 110), Color.FromHex("#9E4426"), 10f);
-        Shape(f, "Mesa C", "rounded", new Vector2(130, -4), new Vector2(70, 56), Color.FromHex("#C8673A"), 8f);
+        Shape(f, "Sun", "circle", new Vector2(-80, 76), new Vector2(42, 42), Color.FromHex("#FFF4C8"));
+        Shape(f, "Mesa A", "rounded", new Vector2(-62, 4), new Vector2(100, 70), Color.FromHex("#B5542F"), 10f);
+        Shape(f, "Mesa B", "rounded", new Vector2(46, 16), new Vector2(120, 96), Color.FromHex("#9E4426"), 10f);
+        Shape(f, "Mesa C", "rounded", new Vector2(96, -6), new Vector2(56, 50), Color.FromHex("#C8673A"), 8f);
         Band(f, "Sand", 0f, 0.4f, Color.FromHex("#D89B5B"));
         Band(f, "Track", 0.14f, 0.2f, Color.FromHex("#C48247"));
-        Shape(f, "Cactus", null, new Vector2(-120, -36), new Vector2(10, 44), Color.FromHex("#3F7A3A"));
+        Shape(f, "Cactus", null, new Vector2(-100, -40), new Vector2(10, 44), Color.FromHex("#3F7A3A"));
     }
 
     /// <summary>A full-width horizontal band between two heights of the frame (0 bottom, 1 top).</summary>

@@ -19,7 +19,11 @@ internal static class MenuChrome
     public static readonly AudioClip ClickClip = GameplayScene.ButtonClip;
     public static readonly AudioClip MenuMusic = new("music-menu", 32f, AudioChannel.Music);
 
-    public const float HeaderHeight = 96f;
+    /// <summary>Height of the header: the corner row and the title under it.</summary>
+    /// <summary>Modal cards are opaque, so the menu behind never shows through their text.</summary>
+    public static readonly Color ModalCard = Color.FromHex("#121A2E");
+
+    public const float HeaderHeight = 180f;
 
     public static SceneObject Canvas(Scene scene)
     {
@@ -38,7 +42,7 @@ internal static class MenuChrome
         floor.Owner.GetComponent<UiRect>()!.AnchorMax = new Vector2(1, 0);
         floor.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         Deco(root, "GlowRight", "circle", UiKit.TopRight, new Vector2(-120, -40), 760, accent.WithAlpha(0.07f));
-        Deco(root, "GlowLeft", "circle", UiKit.BottomLeft, new Vector2(60, 60), 520, UiKit.Secondary.WithAlpha(0.35f));
+        Deco(root, "GlowLeft", "circle", UiKit.BottomLeft, new Vector2(40, 40), 520, UiKit.Secondary.WithAlpha(0.18f));
         var stripe = UiKit.Image(root, "Stripe", UiKit.Center, new Vector2(0, -30), new Vector2(2600, 90), accent.WithAlpha(0.06f), null);
         stripe.RaycastTarget = false;
         stripe.Transform.LocalRotation = MathEx.FromEuler(0, 0, 14f);
@@ -53,7 +57,11 @@ internal static class MenuChrome
         img.RaycastTarget = false;
     }
 
-    /// <summary>The top bar: a back button (when named), the title and a line under it, and the cash counter (returned) when asked for.</summary>
+    /// <summary>
+    /// The top of a screen: the back button and the cash counter in the two top corners, the title
+    /// and a line under it below them. The top centre stays free for the banner ad, which is as
+    /// wide as 728 units and as tall as 90 on a wide screen.
+    /// </summary>
     public static UiText? Header(SceneObject canvas, string title, string subtitle, string? backName, Action? back, bool withCash = true)
     {
         var bar = UiKit.Rect(canvas, "Header", UiKit.TopCenter, Vector2.Zero, new Vector2(0, HeaderHeight));
@@ -61,28 +69,28 @@ internal static class MenuChrome
         r.AnchorMin = new Vector2(0, 1);
         r.AnchorMax = new Vector2(1, 1);
         r.Pivot = new Vector2(0.5f, 1);
-        float x = 40;
         if (backName != null && back != null)
         {
-            var b = UiKit.IconButton(bar, backName, "chevron-left", back, new Vector2(0, 0.5f), new Vector2(70, 0), 68f);
+            var b = UiKit.IconButton(bar, backName, "chevron-left", back, UiKit.TopLeft, new Vector2(62, -50), 68f);
             b.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
-            x = 124;
         }
-        var t = UiKit.Text(bar, "Title", title, new Vector2(0, 0.5f), new Vector2(x, 12), new Vector2(700, 56), 44f, TextAlign.Left);
+        var t = UiKit.Text(bar, "Title", title, UiKit.TopLeft, new Vector2(40, -126), new Vector2(760, 56), 46f, TextAlign.Left);
         t.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var s = UiKit.Text(bar, "Subtitle", subtitle, new Vector2(0, 0.5f), new Vector2(x + 2, -26), new Vector2(700, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        var s = UiKit.Text(bar, "Subtitle", subtitle, UiKit.TopLeft, new Vector2(42, -164), new Vector2(760, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
         s.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        return withCash ? CashPill(bar, new Vector2(1, 0.5f), new Vector2(-36, 0)) : null;
+        return withCash ? CashPill(bar, UiKit.TopRight, new Vector2(-24, -50)) : null;
     }
 
+    /// <summary>The cash counter, narrow enough to stay clear of the banner ad on a 4:3 screen.</summary>
     public static UiText CashPill(SceneObject parent, Vector2 anchor, Vector2 position) =>
-        UiKit.Pill(parent, "Cash", "coin", UiKit.Gold, anchor, position, new Vector2(210, 58), new Vector2(1, 0.5f));
+        UiKit.Pill(parent, "Cash", "coin", UiKit.Gold, anchor, position, new Vector2(180, 56), new Vector2(1, 0.5f));
 
     /// <summary>A modal panel whose card drops in from above each time it is shown. Comes back hidden.</summary>
     public static SceneObject Modal(SceneObject canvas, string name, Vector2 size, string title, Color? titleColor = null)
     {
         var panel = UiKit.Panel(canvas, name, size, title);
         var card = UiKit.CardOf(panel);
+        card.GetComponent<UiImage>()!.Color = ModalCard;
         if (titleColor is { } c) card.FindChild("Title")!.GetComponent<UiText>()!.Color = c;
         var slide = card.AddComponent<tweens>();
         slide.buttonTween = Tweenbuttons.bringToTop;
@@ -93,15 +101,16 @@ internal static class MenuChrome
         return panel;
     }
 
-    /// <summary>A yes/no question. The first button is the safe choice and takes the accent colour.</summary>
+    /// <summary>A yes/no question. The safe choice takes the accent colour.</summary>
     public static SceneObject Confirm(SceneObject canvas, string name, string title, string message,
         (string Name, string Label, Action Click) safe, (string Name, string Label, Action Click) other)
     {
         var panel = Modal(canvas, name, new Vector2(640, 360), title);
         var card = UiKit.CardOf(panel);
         UiKit.Text(card, "Message", message, UiKit.Center, new Vector2(0, 20), new Vector2(560, 90), UiKit.BodySize + 2, color: UiKit.MutedText);
-        UiKit.Button(card, other.Name, other.Label, other.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74), UiKit.Secondary);
-        UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(130, 70), new Vector2(220, 74));
+        // The safe choice comes first, on the left, so that it is where keyboard focus lands.
+        UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74));
+        UiKit.Button(card, other.Name, other.Label, other.Click, UiKit.BottomCenter, new Vector2(130, 70), new Vector2(220, 74), UiKit.Secondary);
         return panel;
     }
 
@@ -109,8 +118,13 @@ internal static class MenuChrome
     public static SceneObject Notice(SceneObject canvas, string name, string message, Color color) => Notices.Build(canvas, name, message, color);
 
     /// <summary>The screen's loading panel, on top of everything built before it.</summary>
-    public static SceneObject Loading(SceneObject canvas, string status = "Loading") =>
-        LoadingPanelBuilder.Build(canvas, new LoadingPanelLook { Status = status, Backdrop = UiKit.Backdrop.WithAlpha(0.96f) });
+    public static SceneObject Loading(SceneObject canvas, string status = "Loading")
+    {
+        var panel = LoadingPanelBuilder.Build(canvas, new LoadingPanelLook { Status = status, Backdrop = UiKit.Backdrop.WithAlpha(0.96f) });
+        UiKit.Text(panel, "Tip", "TIP  ·  Hit rivals from the side: it drains them faster than a head-on crash.",
+            UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
+        return panel;
+    }
 
     /// <summary>The speaker for button clicks (every press in the scene) and the looping menu music.</summary>
     public static (AudioSource Clicks, AudioSource Music) Audio(Scene scene)

@@ -9,7 +9,7 @@ namespace RamArena.Game.Scenes;
 /// <summary>"Missions": three cards, one per arena, each a picture of the arena with how far the player has got.</summary>
 public static class MissionsScene
 {
-    private static readonly Vector2 CardSize = new(280, 440);
+    private static readonly Vector2 CardSize = new(280, 420);
     private const float Gap = 26f;
 
     public static void Build(Scene scene)
@@ -20,7 +20,7 @@ public static class MissionsScene
         var screen = scene.CreateObject("MissionSelection").AddComponent<MissionSelection>();
         MenuChrome.Header(canvas, "CHOOSE AN ARENA", "Three arenas, ten levels each", "Back_to_mainmenu", screen.Back_to_mainmenu, withCash: false);
 
-        var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -34), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
+        var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -62), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
         for (int i = 0; i < ModeCatalogue.Cards.Length; i++)
         {
             var card = ModeCatalogue.Cards[i];
@@ -47,12 +47,11 @@ public static class MissionsScene
 
         var accent = UiKit.Image(card, "Accent", UiKit.TopCenter, new Vector2(0, -258), new Vector2(56, 6), mode.Accent);
         accent.RaycastTarget = false;
-        UiKit.Text(card, "Name", mode.Title, UiKit.TopCenter, new Vector2(0, -290), new Vector2(260, 46), UiKit.HeadingSize + 2);
-        UiKit.Text(card, "Blurb", mode.Blurb, UiKit.TopCenter, new Vector2(0, -330), new Vector2(256, 30), UiKit.SmallSize - 1, color: UiKit.MutedText);
+        UiKit.Text(card, "Name", mode.Title, UiKit.TopCenter, new Vector2(0, -276), new Vector2(260, 46), UiKit.HeadingSize + 2);
+        UiKit.Text(card, "Blurb", mode.Blurb, UiKit.TopCenter, new Vector2(0, -326), new Vector2(256, 30), UiKit.SmallSize - 1, color: UiKit.MutedText);
 
         int done = Math.Clamp(unlocked - 1, 0, LevelRules.LevelsPerMode);
-        UiKit.Text(card, "Progress", $"{done} / {LevelRules.LevelsPerMode} WON", UiKit.BottomCenter, new Vector2(0, 66), new Vector2(240, 28), UiKit.SmallSize, color: UiKit.MutedText);
-        var bar = UiKit.Bar(card, "ProgressBar", UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 14), mode.Accent, done / (float)LevelRules.LevelsPerMode);
-        bar.Owner.Parent!.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiKit.Text(card, "Progress", $"{done} / {LevelRules.LevelsPerMode} WON", UiKit.BottomCenter, new Vector2(0, 40), new Vector2(240, 28), UiKit.SmallSize, color: UiKit.MutedText);
+        UiKit.Bar(card, "ProgressBar", UiKit.BottomCenter, new Vector2(0, 24), new Vector2(220, 12), mode.Accent, done / (float)LevelRules.LevelsPerMode);
     }
 }

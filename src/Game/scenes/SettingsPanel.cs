@@ -15,18 +15,20 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 internal static class SettingsPanel
 {
-    private static readonly Vector2 CardSize = new(900, 600);
+    private static readonly Vector2 CardSize = new(900, 550);
     private const float LabelX = -400, ControlX = 150;
 
     public static SceneObject Build(SceneObject canvas, Scene scene, MainMenuScript menu, AudioSource sounds, AudioSource music)
     {
         var panel = MenuChrome.Modal(canvas, "settingsPanel", CardSize, "SETTINGS");
         var card = UiKit.CardOf(panel);
+        // A little low, so that the banner ad at the top never covers the title.
+        card.Transform.LocalPosition = new Vector3(0, -24, 0);
         var settings = scene.CreateObject("GameSettingsManager").AddComponent<GameSettingsManager>();
         settings.soundAudioSource = sounds;
         settings.musicAudioSource = music;
 
-        float y = 150;
+        float y = 122;
         RowLabel(card, "Graphics", "GRAPHICS", "gear", y);
         settings.leftGfxButton = UiKit.IconButton(card, "SetGfxLeft", "chevron-left", settings.SetGfxLeft, UiKit.Center, new Vector2(ControlX - 150, y), 60f);
         var plate = UiKit.Image(card, "GfxPlate", UiKit.Center, new Vector2(ControlX, y), new Vector2(200, 60), UiKit.CardColor);
@@ -34,16 +36,16 @@ internal static class SettingsPanel
         settings.gfxText = UiKit.Text(card, "gfxText", "Low", UiKit.Center, new Vector2(ControlX, y), new Vector2(200, 60), UiKit.HeadingSize - 4);
         settings.rightGfxButton = UiKit.IconButton(card, "SetGfxRight", "chevron-right", settings.SetGfxRight, UiKit.Center, new Vector2(ControlX + 150, y), 60f);
 
-        y = 62;
+        y = 52;
         RowLabel(card, "SoundRow", "SOUND", "speaker", y);
         settings.soundsGlow = Switch(card, "SetSound", settings.SetSound, y);
-        y = -26;
+        y = -18;
         RowLabel(card, "MusicRow", "MUSIC", "music", y);
         settings.musicglow = Switch(card, "SetMusic", settings.SetMusic, y);
 
-        y = -136;
-        RowLabel(card, "ControlsRow", "CONTROLS", "joystick-base", y);
-        (string Sprite, string Caption)[] schemes = { ("pedal", "TOUCH"), ("wheel", "WHEEL"), ("joystick-knob", "JOYSTICK"), ("arrow", "TILT") };
+        y = -112;
+        RowLabel(card, "ControlsRow", "CONTROLS", "car", y);
+        (string Sprite, string Caption)[] schemes = { ("pedal", "TOUCH"), ("wheel", "WHEEL"), ("joystick-base", "JOYSTICK"), ("arrow", "TILT") };
         var markers = new SceneObject?[4];
         for (int i = 0; i < schemes.Length; i++)
         {
@@ -56,8 +58,8 @@ internal static class SettingsPanel
         }
         settings.controlsGlow = markers;
 
-        UiKit.Button(card, "CancelSettings", "CANCEL", () => Cancel(settings, menu, scene), UiKit.BottomCenter, new Vector2(-130, 62), new Vector2(230, 72), UiKit.Secondary);
-        UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(230, 72));
+        UiKit.Button(card, "CancelSettings", "CANCEL", () => Cancel(settings, menu, scene), UiKit.BottomCenter, new Vector2(-130, 28), new Vector2(230, 68), UiKit.Secondary);
+        UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
         return panel;
     }
 

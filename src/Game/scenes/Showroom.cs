@@ -17,7 +17,7 @@ internal static class Showroom
 
     private static readonly Material Floor = new("ShowroomFloor") { BaseColor = Color.FromHex("#1A2030"), SecondaryColor = Color.FromHex("#222A3D"), Pattern = SurfacePattern.Grid, PatternScale = 0.5f, Shininess = 0.5f };
     private static readonly Material Stand = new("ShowroomStand") { BaseColor = Color.FromHex("#3A4256"), Pattern = SurfacePattern.Metal, Shininess = 0.8f };
-    private static readonly Material StandRing = new("ShowroomRing") { BaseColor = UiKit.Accent, Emission = UiKit.Accent, Unlit = true };
+    private static readonly Material StandRing = new("ShowroomRing") { BaseColor = UiKit.AccentDark, Emission = new Color(0.45f, 0.2f, 0.05f) };
     private static readonly Material Wall = new("ShowroomWall") { BaseColor = Color.FromHex("#111827"), Shininess = 0.1f };
     private static readonly Material Strip = new("ShowroomStrip") { BaseColor = Color.FromHex("#9FB6FF"), Emission = Color.FromHex("#9FB6FF"), Unlit = true };
 
@@ -33,8 +33,11 @@ internal static class Showroom
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>().FieldOfView = 42f;
-        cam.Transform.Position = new Vector3(0f, 2.3f, -8.6f);
-        cam.Transform.LookAt(new Vector3(0f, 0.35f, 0f));
+        var framing = cam.AddComponent<ShowroomFraming>();
+        framing.widePosition = new Vector3(0f, 2.3f, -8.6f);
+        framing.target = new Vector3(0f, 0.35f, 0f);
+        cam.Transform.Position = framing.widePosition;
+        cam.Transform.LookAt(framing.target);
 
         var sun = scene.CreateObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
@@ -46,8 +49,8 @@ internal static class Showroom
 
         Solid(scene, null, "Floor", MeshBuilder.PlaneMesh("showroom-floor", 80f, 80f), Floor, Vector3.Zero);
         var wall = Solid(scene, null, "Backdrop", MeshBuilder.BoxMesh("showroom-wall", new Vector3(60f, 16f, 0.5f)), Wall, new Vector3(0f, 8f, 12f));
-        for (int i = 0; i < 3; i++)
-            Solid(scene, wall, "Strip" + i, MeshBuilder.BoxMesh("showroom-strip", new Vector3(24f, 0.08f, 0.1f)), Strip, new Vector3(0f, -6.5f + i * 1.1f, -0.3f));
+        // One light line where the wall meets the floor: a horizon behind the car that leaves the top of the view calm.
+        Solid(scene, wall, "Strip", MeshBuilder.BoxMesh("showroom-strip", new Vector3(60f, 0.06f, 0.1f)), Strip, new Vector3(0f, -7.8f, -0.3f));
 
         var stand = scene.CreateObject("Turntable");
         stand.AddComponent<Turntable>();

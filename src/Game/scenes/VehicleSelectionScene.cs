@@ -92,6 +92,7 @@ public static class VehicleSelectionScene
         screen.playbtn.FindChild("Label")!.GetComponent<UiText>()!.Color = UiKit.Backdrop;
 
         screen.insuficientCash = MenuChrome.Notice(canvas, "insuficientCash", "NOT ENOUGH CASH", UiKit.Bad);
+        screen.insuficientCash.AddComponent<NoticeParking>();
         screen.loading = MenuChrome.Loading(canvas, "Fuelling up");
     }
 
