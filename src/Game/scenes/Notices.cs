@@ -17,6 +17,8 @@ internal static class Notices
         var stripe = UiKit.Image(img.Owner, "Stripe", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(12, 70), color);
         stripe.RaycastTarget = false;
         UiKit.Text(img.Owner, "Message", message, UiKit.Center, Vector2.Zero, new Vector2(540, 80), 42f, color: color);
+        // On screens wider than 16:9 the resting place is not off-screen: hide the notice while it rests.
+        img.Owner.AddComponent<RamArena.Game.Screens.NoticeParking>().parkedX = RestX;
         return img.Owner;
     }
 }

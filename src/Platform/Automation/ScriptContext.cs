@@ -67,6 +67,8 @@ public sealed class ScriptContext : IDisposable
     /// <summary>Holds a key for this many frames, then lets it go.</summary>
     public void HoldKey(Key key, int frames)
     {
+        // Two presses in a row need the key up in between, as a finger would lift it.
+        if (Engine.Input.WasDownLastFrame(key)) Frame();
         Engine.Input.SetKey(key, true);
         try { Frames(frames); }
         finally { Engine.Input.SetKey(key, false); }

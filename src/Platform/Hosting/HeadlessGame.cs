@@ -58,6 +58,8 @@ public sealed class HeadlessGame
     /// <summary>Holds a key down for one frame.</summary>
     public void Press(Key key)
     {
+        // Two presses in a row need the key up in between, as a finger would lift it.
+        if (Engine.Input.WasDownLastFrame(key)) Frame();
         Engine.Input.SetKey(key, true);
         Frame();
         Engine.Input.SetKey(key, false);
@@ -65,6 +67,7 @@ public sealed class HeadlessGame
 
     public void Hold(Key key, float seconds)
     {
+        if (Engine.Input.WasDownLastFrame(key)) Frame();
         Engine.Input.SetKey(key, true);
         Seconds(seconds);
         Engine.Input.SetKey(key, false);

@@ -46,6 +46,9 @@ public sealed class InputState
     public bool IsDown(Key key) => !Blocked && _down[(int)key];
     public bool WasPressed(Key key) => !Blocked && _down[(int)key] && !_prev[(int)key];
     public bool WasReleased(Key key) => !Blocked && !_down[(int)key] && _prev[(int)key];
+    /// <summary>Whether the key was held in the previous frame (a press needs a frame of release before it).</summary>
+    public bool WasDownLastFrame(Key key) => _prev[(int)key];
+
     public bool IsDown(PadButton b) => !Blocked && _padDown[(int)b];
     public bool WasPressed(PadButton b) => !Blocked && _padDown[(int)b] && !_padPrev[(int)b];
     public bool IsMouseDown(int button = 0) => !Blocked && _mouseDown[button];
