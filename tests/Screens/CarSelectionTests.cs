@@ -51,6 +51,17 @@ public sealed class CarSelectionTests
     }
 
     [Fact]
+    public void A_purchase_saves_the_cash_and_the_car_in_one_write()
+    {
+        var (g, screen) = Showroom(s => s.Write("TotalEarning", 5000));
+        ShowIndex(g, screen, 2);
+        int before = g.Engine.Store.PersistCount;
+        screen.BuyFun();
+        Assert.Equal(before + 1, g.Engine.Store.PersistCount);
+        Assert.Equal(1, g.Read("Vehicle3"));
+    }
+
+    [Fact]
     public void A_purchase_shows_next_and_hides_buy_at_once()
     {
         var (g, screen) = Showroom(s => s.Write("TotalEarning", 5000));

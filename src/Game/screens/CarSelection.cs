@@ -188,8 +188,12 @@ public sealed class CarSelection : Component
         int cash = Store.Read(ProgressStore.TotalEarning);
         if (price >= 0 && cash > price && Store.Read(ProgressStore.OwnedVehicleKeys[idx]) == 0)
         {
-            Store.Write(ProgressStore.TotalEarning, cash - price);
-            Store.Write(ProgressStore.OwnedVehicleKeys[idx], 1);
+            // The cash and the car reach the disk together: a crash can never take the money and keep the car.
+            using (Store.BeginBatch())
+            {
+                Store.Write(ProgressStore.TotalEarning, cash - price);
+                Store.Write(ProgressStore.OwnedVehicleKeys[idx], 1);
+            }
             buyBtn?.SetActive(false);
             playbtn?.SetActive(true);
             isLocked = false;

@@ -149,8 +149,12 @@ public sealed class PreferenceStore
         return target;
     }
 
+    /// <summary>How many times the file has been replaced (tests check that related writes go together).</summary>
+    internal int PersistCount { get; private set; }
+
     private void Persist()
     {
+        PersistCount++;
         if (_path == null) return;
         var tmp = _path + ".tmp";
         try
