@@ -6,10 +6,11 @@ public sealed class LevelPlayTests
 {
     public static IEnumerable<object[]> AllLevels => Enumerable.Range(0, 30).Select(g => new object[] { g });
 
-    // The goal: every level won by the scripted driver. Its rams and flanking still lose most fights
-    // against two or more rivals; until that is tuned the full table runs by hand and the levels it
-    // already wins are held below.
-    [Theory(Skip = "the autopilot does not yet win the levels with two or more rivals at once")]
+    // The goal: every level won by the scripted driver. It rams from the side and jousts past noses,
+    // but still trades too many head-on hits against hunters and aces and still loses cars off the
+    // harbour bridges; until it wins them all the full table runs by hand and the levels it already
+    // wins are held below.
+    [Theory(Skip = "the autopilot does not yet win the levels with hunters and aces, nor most harbour levels")]
     [MemberData(nameof(AllLevels))]
     public void The_scripted_driver_wins_every_level_within_its_time(int level) => WinsWithin300Seconds(level);
 
@@ -17,7 +18,9 @@ public sealed class LevelPlayTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(5)]
+    [InlineData(20)]
     public void The_scripted_driver_wins_the_levels_it_has_learnt(int level) => WinsWithin300Seconds(level);
 
     private static void WinsWithin300Seconds(int level)

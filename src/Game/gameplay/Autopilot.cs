@@ -5,145 +5,111 @@ using RamArena.Platform.Vehicles;
 namespace RamArena.Game.Gameplay;
 
 /// <summary>
-/// A scripted driver that takes over the player's car: it rams the nearest rival still in the fight,
-/// and when the objective is a parking zone it drives in and holds still until the ring fills.
+/// A scripted driver that takes over the player's car and plays the level as a careful player would:
+/// it picks a rival, swings round to its side and rams it there (a rival hurts only with its nose),
+/// pulls away after every hit and comes again; when the objective is a parking zone it drives in and
+/// holds still until the ring fills. It drives through the car's own AI driver, so it brakes short of
+/// drops and rights the car the way the kit does, with the car's own engine and no other help.
 /// One switch for the whole process, so a script can turn it on before the level loads.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component, IVehicleDriver
 {
     public static bool On;
-
-    /// <summary>Seconds between two looks at the field (the driver steers every step in between).</summary>
-    public float ThinkEvery = 0.2f;
 
     public CarController? car;
     public PlayerCarInput? playerInput;
     public AiDriver? driver;
 
-    private float _untilThink;
-    private SceneObject? _goal;
+    /// <summary>Share of the car's top speed the autopilot cruises at between rams.</summary>
+    public float CruiseSpeed = 0.75f;
+    /// <summary>Share of the car's top speed of a ram.</summary>
+    public float RamSpeed = 0.85f;
+
+    private Objective? _objective;
+    private bool _parkingHeld;
 
     protected override void OnFixedStep()
     {
         if (car == null || driver == null) return;
         if (!On)
         {
-            if (driver.Enabled) Release();
+            if (car.Driver == this) Release();
             return;
         }
-        if (!driver.Enabled)
+        if (car.Driver != this)
         {
             driver.Enabled = true;
-            car.Driver = driver;
-            _goal = null;
-            _untilThink = 0f;
+            car.Driver = this;
+            _objective = null;
         }
-        _untilThink -= GameClock.FixedStep;
-        if (_untilThink > 0f) return;
-        _untilThink = ThinkEvery;
-        Think();
     }
 
     private void Release()
     {
         driver!.Enabled = false;
         car!.Driver = playerInput;
-        _goal = null;
+        _objective = null;
     }
 
-    private void Think()
+    /// <summary>Called by the car at the start of each of its physics steps while the autopilot drives.</summary>
+    public void Drive(CarController controller, ref CarInput input)
     {
+        if (driver == null) return;
         var objective = ObjectivesHandler.instance?.RunningObjective;
-        if (objective == null) return;
-        var here = car!.Transform.Position;
-        SceneObject? best = null;
-        bool parking = false;
-        float bestDistance = float.MaxValue;
+        if (objective != _objective)
+        {
+            _objective = objective;
+            _parkingHeld = false;
+            GatherRivals(objective);
+        }
+        var zone = objective != null ? LiveZone(objective) : null;
+        if (zone != null)
+        {
+            Park(controller, zone);
+            driver.Drive(controller, ref input);
+            return;
+        }
+        _parkingHeld = false;
+        if (objective == null || !Fight(controller, out input)) input = new CarInput(0f, 0f, 1f);
+        Recover(controller, ref input);
+        driver.KeepClearOfEdges(controller, ref input);
+    }
+
+    /// <summary>Drives into the zone round anything in the way, then holds still inside it.</summary>
+    private void Park(CarController controller, SceneObject zone)
+    {
+        var here = controller.Transform.Position;
+        driver!.TopSpeedFactor = CruiseSpeed;
+        var centre = zone.Transform.Position;
+        if (Detour.Around(driver, here, centre, out var waypoint))
+        {
+            driver.SetDestination(waypoint, false);
+            _parkingHeld = false;
+        }
+        else if (!_parkingHeld || driver.Mode != AiMode.Hold)
+        {
+            driver.HoldPosition(centre, 1.2f);
+            _parkingHeld = true;
+        }
+    }
+
+    private static SceneObject? LiveZone(Objective objective)
+    {
         foreach (var entry in objective.AssociatedObjects)
         {
             var o = entry.AssociatedObject;
             if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            bool zone = o.GetComponent<ParksDetector>() != null;
-            bool rival = o.GetComponent<RivalTargeting>() is { InTheFight: true };
-            if (!zone && !rival) continue;
-            float d = Vector3.DistanceSquared(here, o.Transform.Position);
-            if (d >= bestDistance) continue;
-            bestDistance = d;
-            best = o;
-            parking = zone;
+            if (o.GetComponent<ParksDetector>() != null) return o;
         }
-        if (best == null)
-        {
-            if (_goal != null) driver!.Stop();
-            _goal = null;
-            return;
-        }
-        if (Detour.Around(driver!, here, best.Transform.Position, out var waypoint))
-        {
-            driver!.SetDestination(waypoint, false);
-            _goal = null;
-            _flanking = false;
-            return;
-        }
-        if (parking)
-        {
-            if (best != _goal) driver!.HoldPosition(best.Transform.Position, 1.2f);
-            _goal = best;
-            _flanking = false;
-            return;
-        }
-        var rivalAt = best.Transform;
-        var toMe = here - rivalAt.Position;
-        toMe.Y = 0f;
-        float distance = toMe.Length();
-        var facing = rivalAt.Forward;
-        facing.Y = 0f;
-        _clock += ThinkEvery;
-        if (best != _goal) _flankUntil = _commitUntil = 0f;
-        // A rival whose nose points at us would trade blows: swing round to its flank for a moment,
-        // then commit to the ram anyway, so a rival that keeps turning to face us is still hit.
-        bool headOn = distance > 3f && distance < FlankRange && Vector3.Dot(Vector3.Normalize(facing), toMe / distance) > FlankCone;
-        if (headOn && _clock >= _commitUntil)
-        {
-            var right = rivalAt.Right;
-            float side = Vector3.Dot(right, toMe) >= 0f ? 1f : -1f;
-            var flank = rivalAt.Position + right * (side * FlankOffset) - Vector3.Normalize(facing) * 3f;
-            if (!driver!.IsInNoGoZone(flank))
-            {
-                if (!_flanking) _flankUntil = _clock + FlankSeconds;
-                if (_clock < _flankUntil)
-                {
-                    driver.SetDestination(flank, false);
-                    _flanking = true;
-                    _goal = best;
-                    return;
-                }
-                _commitUntil = _clock + CommitSeconds;
-            }
-        }
-        if (best != _goal || _flanking)
-        {
-            driver!.SetTarget(rivalAt);
-            _flanking = false;
-        }
-        _goal = best;
+        return null;
     }
 
-    /// <summary>Longest swing round a rival's flank (s) before the autopilot rams it whatever way it faces.</summary>
-    public float FlankSeconds = 2.5f;
-    /// <summary>How long (s) a committed ram lasts before the autopilot may swing round again.</summary>
-    public float CommitSeconds = 4f;
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private float _clock;
-    private float _flankUntil;
-    private float _commitUntil;
-
-    /// <summary>Within this range (m) the autopilot will not meet a rival nose to nose.</summary>
-    public float FlankRange = 22f;
-    /// <summary>Cosine of the angle off a rival's nose inside which it counts as facing us.</summary>
-    public float FlankCone = 0.55f;
-    /// <summary>How far to the rival's side (m) the autopilot swings before it turns in.</summary>
-    public float FlankOffset = 9f;
-
-    private bool _flanking;
+    private static Vector3 FlatNormal(Vector3 v)
+    {
+        var f = Flat(v);
+        float l = f.Length();
+        return l > 1e-4f ? f / l : Vector3.UnitZ;
+    }
 }

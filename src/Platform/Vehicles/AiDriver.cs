@@ -83,6 +83,12 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         Mode = AiMode.Idle;
     }
 
+    /// <summary>
+    /// The edge and wall check on its own, for a driver that steers the car itself: brakes and turns
+    /// <paramref name="input"/> short of drops, no-go zones and walls on the car's path.
+    /// </summary>
+    public void KeepClearOfEdges(CarController car, ref CarInput input) => AvoidEdges(car, ref input);
+
     public void AddNoGoZone(Vector3 centre, Vector3 size) => _noGo.Add(new NoGoZone(centre, size));
     public void ClearNoGoZones() => _noGo.Clear();
 

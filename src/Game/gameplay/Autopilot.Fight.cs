@@ -1,0 +1,196 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
+using RamArena.Platform.UI;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Game.Gameplay;
+
+// How the autopilot fights: which rival it goes for, the line it takes to meet it side-on,
+// and how it gets out of the way of noses pointed at it.
+public sealed partial class Autopilot
+{
+    /// <summary>Seconds the autopilot pulls away after a hit before it lines up again.</summary>
+    public float EscapeSeconds = 1.2f;
+    /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
+    public float StrikeAngle = 75f;
+    /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
+    public float FlankOffset = 9f;
+    /// <summary>Distance (m) between our centre line and a rival's as we pass it nose to tail.</summary>
+    public float JoustOffset = 2.1f;
+
+    private readonly List<RivalSlot> _rivals = new();
+    private int _target = -1;
+    private float _escapeLeft;
+    private float _retargetLeft;
+    private float _targetFill;
+    private Vector3 _way;
+    private float _wayLeft;
+
+    private struct RivalSlot
+    {
+        public Transform Transform;
+        public RivalTargeting Targeting;
+        public RigidBody? Body;
+        public UiImage? Bar;
+    }
+
+    private void GatherRivals(Objective? objective)
+    {
+        _rivals.Clear();
+        _target = -1;
+        _escapeLeft = 0f;
+        if (objective == null) return;
+        foreach (var entry in objective.AssociatedObjects)
+        {
+            var o = entry.AssociatedObject;
+            var targeting = o?.GetComponent<RivalTargeting>();
+            if (o == null || targeting == null) continue;
+            _rivals.Add(new RivalSlot
+            {
+                Transform = o.Transform,
+                Targeting = targeting,
+                Body = targeting.body,
+                Bar = targeting.rival != null ? HealthBar.OfEnemy(targeting.rival.Owner) : null,
+            });
+        }
+    }
+
+    private bool Live(int i) => _rivals[i].Targeting.InTheFight;
+
+    private float Fill(int i) => _rivals[i].Bar?.FillAmount ?? 1f;
+
+    private Vector3 Velocity(int i) => _rivals[i].Body is { IsKinematic: false } b ? Flat(b.Velocity) : Vector3.Zero;
+
+    private bool Fight(CarController controller, out CarInput input)
+    {
+        input = default;
+        const float dt = GameClock.FixedStep;
+        var here = controller.Transform.Position;
+        _retargetLeft -= dt;
+        if (_target < 0 || !Live(_target) || _retargetLeft <= 0f)
+        {
+            int chosen = ChooseTarget(here);
+            if (chosen != _target)
+            {
+                _target = chosen;
+                _escapeLeft = 0f;
+                if (chosen >= 0) _targetFill = Fill(chosen);
+            }
+            _retargetLeft = 0.3f;
+        }
+        if (_target < 0) return false;
+
+        // A hit shows on its bar: pull away, so the next ram is a fresh touch and not a shoving match.
+        float fill = Fill(_target);
+        if (fill < _targetFill) _escapeLeft = EscapeSeconds;
+        _targetFill = fill;
+
+        var rival = _rivals[_target].Transform;
+        var r = Flat(rival.Position);
+        var p = Flat(here);
+        var forward = FlatNormal(rival.Forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var rel = p - r;
+        float dist = rel.Length();
+        var toMe = dist > 1e-3f ? rel / dist : -forward;
+
+        if (_escapeLeft > 0f)
+        {
+            _escapeLeft -= dt;
+            // Away from it on the way we were going, to turn and come again with speed.
+            if (_escapeLeft >= EscapeSeconds - 1e-4f || _wayLeft <= 0f)
+            {
+                _way = OpenWay(controller, FlatNormal(FlatNormal(controller.Transform.Forward) * 2f + toMe));
+                _wayLeft = 0.25f;
+            }
+            _wayLeft -= dt;
+            input = Go(controller, here + _way * 15f, CruiseSpeed);
+            return true;
+        }
+
+        if (Dodge(controller, here, ref input)) return true;
+
+        var vel = Velocity(_target);
+        float mySpeed = MathF.Max(controller.Speed, 8f);
+        float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, toMe), -1f, 1f)) * MathEx.Rad2Deg;
+        float lead = Math.Clamp(dist / mySpeed, 0f, 0.9f);
+        if (offNose > StrikeAngle || dist < 3.5f && offNose > 45f)
+        {
+            // Behind or beside it: ram the back half, where its nose cannot swing onto us in time.
+            var aim = r - forward * 0.9f + vel * lead;
+            var through = aim + FlatNormal(aim - p) * 4f;
+            input = Go(controller, through, RamSpeed);
+            return true;
+        }
+
+        // In front of it: meet it in a joust, passing close down its flank. Our damage box reaches
+        // past our sides, its nose only hurts what it strikes square, so a close pass is a free hit.
+        float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
+        var lane = r + right * (side * JoustOffset);
+        if (driver!.IsInNoGoZone(lane)) lane = r - right * (side * JoustOffset);
+        var target = dist > 7f ? lane + vel * lead : lane - forward * 6f;
+        input = Go(controller, target + FlatNormal(target - p) * 3f, RamSpeed);
+        return true;
+    }
+
+    /// <summary>Drives towards <paramref name="point"/>, round any pit or drop in the way.</summary>
+    private CarInput Go(CarController controller, Vector3 point, float share)
+    {
+        var here = controller.Transform.Position;
+        point.Y = here.Y;
+        if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
+        return Toward(controller, point, controller.Tuning.TopSpeed * share);
+    }
+
+    /// <summary>Gets out of the line of a rival, not the one we hunt, that is about to ram us.</summary>
+    private bool Dodge(CarController controller, Vector3 here, ref CarInput input)
+    {
+        var p = Flat(here);
+        for (int i = 0; i < _rivals.Count; i++)
+        {
+            if (i == _target || !Live(i)) continue;
+            var t = _rivals[i].Transform;
+            var rel = p - Flat(t.Position);
+            float dist = rel.Length();
+            if (dist > 10f || dist < 1e-3f) continue;
+            var forward = FlatNormal(t.Forward);
+            if (Vector3.Dot(forward, rel / dist) < 0.85f) continue;
+            float closing = Vector3.Dot(Velocity(i), rel / dist);
+            if (closing < 3f) continue;
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
+            var away = here + right * (side * 10f) + FlatNormal(controller.Transform.Forward) * 4f;
+            if (driver!.IsInNoGoZone(away)) away = here - right * (side * 10f) + FlatNormal(controller.Transform.Forward) * 4f;
+            input = Go(controller, away, RamSpeed);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The rival worth going for: near, hurt, alone, and not already facing us.</summary>
+    private int ChooseTarget(Vector3 here)
+    {
+        int best = -1;
+        float bestScore = float.MaxValue;
+        var p = Flat(here);
+        for (int i = 0; i < _rivals.Count; i++)
+        {
+            if (!Live(i)) continue;
+            var t = _rivals[i].Transform;
+            var r = Flat(t.Position);
+            float dist = Vector3.Distance(p, r);
+            float score = dist - (1f - Fill(i)) * 20f;
+            if (dist > 1e-3f && Vector3.Dot(FlatNormal(t.Forward), (p - r) / dist) > 0.7f) score += 8f;
+            for (int j = 0; j < _rivals.Count; j++)
+                if (j != i && Live(j) && Vector3.Distance(r, Flat(_rivals[j].Transform.Position)) < 8f) score += 6f;
+            if (i == _target) score -= 6f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+}
