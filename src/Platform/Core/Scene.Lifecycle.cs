@@ -2,9 +2,20 @@ namespace RamArena.Platform.Core;
 
 public sealed partial class Scene
 {
+    // The components that step, each list in creation order like _components. Destroyed ones stay
+    // until the end-of-frame flush (the loops skip them), so no loop sees its list shift under it.
+    private readonly List<Component> _fixedSteppers = new();
+    private readonly List<Component> _frameSteppers = new();
+    private readonly List<Component> _lateSteppers = new();
+    private bool _steppersHoldDestroyed;
+
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        var hooks = StepHookTable.Of(c);
+        if ((hooks & StepHooks.FixedStep) != 0) _fixedSteppers.Add(c);
+        if ((hooks & StepHooks.Frame) != 0) _frameSteppers.Add(c);
+        if ((hooks & StepHooks.LateFrame) != 0) _lateSteppers.Add(c);
         if (_constructionDepth > 0) return;
         if (c.Owner.ActiveInHierarchy) Wake(c);
     }
@@ -98,30 +109,33 @@ public sealed partial class Scene
 
     internal void RunFixedSteps()
     {
-        var n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
+        var list = _fixedSteppers;
+        var n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFixedStep();
         }
     }
 
     internal void RunFrame()
     {
-        var n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
+        var list = _frameSteppers;
+        var n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFrame();
         }
     }
 
     internal void RunLateFrame()
     {
-        var n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
+        var list = _lateSteppers;
+        var n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnLateFrame();
         }
     }
@@ -144,7 +158,11 @@ public sealed partial class Scene
     /// <summary>End of frame: objects marked for destruction go, children first.</summary>
     internal void FlushDestroyed()
     {
-        if (_destroyQueue.Count == 0) return;
+        if (_destroyQueue.Count == 0)
+        {
+            if (_steppersHoldDestroyed) DropDestroyedSteppers();
+            return;
+        }
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var o = _destroyQueue[i];
@@ -156,6 +174,15 @@ public sealed partial class Scene
         }
         _destroyQueue.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
+        DropDestroyedSteppers();
+    }
+
+    private void DropDestroyedSteppers()
+    {
+        _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
+        _frameSteppers.RemoveAll(static c => c.IsDestroyed);
+        _lateSteppers.RemoveAll(static c => c.IsDestroyed);
+        _steppersHoldDestroyed = false;
     }
 
     private void DestroyTree(SceneObject o)
@@ -182,6 +209,7 @@ public sealed partial class Scene
         if (c.Created) c.OnDestroyed();
         c.Owner.RemoveComponentInternal(c);
         _components.Remove(c);
+        _steppersHoldDestroyed = true;
     }
 
     /// <summary>Unloading: every component is destroyed and every pending call dropped.</summary>
@@ -194,6 +222,9 @@ public sealed partial class Scene
         }
         _roots.Clear();
         _components.Clear();
+        _fixedSteppers.Clear();
+        _frameSteppers.Clear();
+        _lateSteppers.Clear();
         _startQueue.Clear();
         _destroyQueue.Clear();
         _delayedDestroys.Clear();
