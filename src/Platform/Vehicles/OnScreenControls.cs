@@ -60,14 +60,16 @@ public sealed partial class OnScreenControls : Component
         controls.AddPad(stick, "Handbrake", new Vector2(1, 0), new Vector2(-60, 60), new Vector2(200, 120), Pad, ControlRole.Handbrake, "DRIFT");
 
         var gyro = controls.Group(root, MobileControlScheme.Gyro, "GyroControls");
-        var track = Shape(gyro, "TiltTrack", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 18), Pad, "rounded");
+        // Along the bottom: the top of the screen belongs to the timer and the objective line.
+        var track = Shape(gyro, "TiltTrack", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(420, 18), Pad, "rounded");
         track.RaycastTarget = false;
         var marker = Shape(track.Owner, "TiltMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 40), Knob, "rounded");
         marker.RaycastTarget = false;
         controls._tiltMarker = marker.Owner.GetComponent<UiRect>();
         controls.AddPedals(gyro);
 
-        var reset = Shape(root, "ResetCar", new Vector2(1, 1), new Vector2(-170, -60), new Vector2(120, 64), Pad, "rounded");
+        // At the right edge above the pedals, away from the kill counter and the pause button.
+        var reset = Shape(root, "ResetCar", new Vector2(1, 0.5f), new Vector2(-84, 60), new Vector2(120, 64), Pad, "rounded");
         Label(reset.Owner, "RESET", 24f);
         reset.Owner.AddComponent<UiButton>().OnClick = input.RequestReset;
 

@@ -31,7 +31,7 @@ public static class RadarBuilder
             var inset = s.Margin + s.Diameter * 0.5f;
             var toCentre = new Vector2(s.Corner.X < 0.5f ? inset : -inset, s.Corner.Y < 0.5f ? inset : -inset);
             // Pivot at the centre: a heading-up map turns about its middle, not its corner.
-            root.AddComponent<UiRect>().Place(s.Corner, toCentre, new Vector2(s.Diameter), new Vector2(0.5f, 0.5f));
+            root.AddComponent<UiRect>().Place(s.Corner, toCentre + s.Offset, new Vector2(s.Diameter), new Vector2(0.5f, 0.5f));
 
             Disc(root, "RadarBackdrop", s.Diameter, "circle", s.BackdropColor);
             Disc(root, "RadarRing", s.Diameter, "ring", s.RingColor);

@@ -10,6 +10,8 @@ public sealed record RadarStyle
     public Vector2 Corner { get; init; } = new(0f, 1f);
     /// <summary>Gap between the screen edges and the radar's outer ring.</summary>
     public float Margin { get; init; } = 24f;
+    /// <summary>Extra shift of the radar from its corner place, canvas units (y up), to clear other HUD pieces.</summary>
+    public Vector2 Offset { get; init; }
     /// <summary>Outer diameter of the radar.</summary>
     public float Diameter { get; init; } = 200f;
     /// <summary>Width of the ring around the inner map.</summary>
