@@ -12,6 +12,7 @@ public sealed partial class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        ComponentsChanged();
         var hooks = StepHookTable.Of(c);
         if ((hooks & StepHooks.FixedStep) != 0) _fixedSteppers.Add(c);
         if ((hooks & StepHooks.Frame) != 0) _frameSteppers.Add(c);
@@ -173,7 +174,7 @@ public sealed partial class Scene
             else _roots.Remove(o);
         }
         _destroyQueue.Clear();
-        _components.RemoveAll(static c => c.IsDestroyed);
+        if (_components.RemoveAll(static c => c.IsDestroyed) > 0) ComponentsChanged();
         DropDestroyedSteppers();
     }
 
@@ -209,6 +210,7 @@ public sealed partial class Scene
         if (c.Created) c.OnDestroyed();
         c.Owner.RemoveComponentInternal(c);
         _components.Remove(c);
+        ComponentsChanged();
         _steppersHoldDestroyed = true;
     }
 
@@ -222,6 +224,7 @@ public sealed partial class Scene
         }
         _roots.Clear();
         _components.Clear();
+        ComponentsChanged();
         _fixedSteppers.Clear();
         _frameSteppers.Clear();
         _lateSteppers.Clear();

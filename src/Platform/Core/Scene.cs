@@ -43,9 +43,11 @@ public sealed partial class Scene
         get
         {
             Camera? fallback = null;
-            foreach (var c in _components)
+            var cameras = ComponentsOf<Camera>();
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
+                var cam = (Camera)cameras[i];
+                if (cam.IsActiveAndEnabled)
                 {
                     if (cam.Owner.Tag == Camera.MainCameraTag) return cam;
                     fallback ??= cam;
@@ -113,15 +115,54 @@ public sealed partial class Scene
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) return t;
+        var all = ComponentsOf<T>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) return (T)(object)c;
+        }
         return null;
     }
 
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) results.Add(t);
+        var all = ComponentsOf<T>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) results.Add((T)(object)c);
+        }
+    }
+
+    // Lookups by type run every frame (the interface finds its canvases, the renderer its camera):
+    // each type's components are listed once, in creation order, and listed again only after
+    // components have come or gone.
+    private sealed class TypeList
+    {
+        public readonly List<Component> Items = new();
+        public int Version = -1;
+    }
+
+    private readonly Dictionary<Type, TypeList> _byType = new();
+    private int _componentsVersion;
+
+    private void ComponentsChanged() => _componentsVersion++;
+
+    private List<Component> ComponentsOf<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var list))
+        {
+            list = new TypeList();
+            _byType[typeof(T)] = list;
+        }
+        if (list.Version != _componentsVersion)
+        {
+            list.Items.Clear();
+            foreach (var c in _components)
+                if (c is T) list.Items.Add(c);
+            list.Version = _componentsVersion;
+        }
+        return list.Items;
     }
 
     /// <summary>The first object with this name, active or not, depth-first from the roots.</summary>
