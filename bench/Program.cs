@@ -19,6 +19,12 @@ if (names == null)
 if (names.Count == 1 && names[0] is RamArena.Bench.Memory.MemoryBenchmark.PlayChild or RamArena.Bench.Memory.MemoryBenchmark.IdleChild)
     return RamArena.Bench.Memory.MemoryBenchmark.RunChild(names[0]);
 
+// The window benchmarks measure in child processes too.
+if (names.Count >= 1 && names[0] == RamArena.Bench.Render.RenderBenchmark.Child)
+    return RamArena.Bench.Render.RenderBenchmark.RunChild(names.ToArray());
+if (names.Count >= 1 && names[0] == RamArena.Bench.Startup.StartupBenchmark.Child)
+    return RamArena.Bench.Startup.StartupBenchmark.RunChild(names.ToArray());
+
 int failures = 0;
 foreach (var name in names)
 {

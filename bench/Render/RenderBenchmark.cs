@@ -1,0 +1,56 @@
+using RamArena.Bench.Frame;
+using RamArena.Bench.Window;
+
+namespace RamArena.Bench.Render;
+
+/// <summary>
+/// Frames a second in a 1280x720 window with the busiest level in view, per quality preset,
+/// against a bare Raylib-cs loop that draws the same meshes with the same shader. Each side of
+/// each preset runs in its own child process, since multisampling is fixed when the window opens.
+/// </summary>
+internal static class RenderBenchmark
+{
+    public const string Child = "render-child";
+    private const string Marker = "fps:";
+    private static readonly string[] PresetNames = { "Low", "Medium", "High" };
+
+    public static void Run()
+    {
+        if (!DisplayCheck.Available())
+        {
+            DisplayCheck.PrintSkip("render");
+            return;
+        }
+        var level = BusiestLevel.Find();
+        Console.WriteLine($"render: level {level.Index} \"{level.Title}\" at {RenderWindow.Width}x{RenderWindow.Height}, autopilot on, "
+                          + $"{RenderWindow.WarmUpSeconds:0} s of warm-up then {RenderWindow.MeasureSeconds:0.#} s measured per run, uncapped");
+        double worstRatio = double.PositiveInfinity, lowFps = 0, worstOurs = 0, worstBase = 0;
+        for (int q = 0; q < PresetNames.Length; q++)
+        {
+            double ours = ChildProcess.Value(Marker, out var oursNotes, Child, "ours", q.ToString());
+            double bare = ChildProcess.Value(Marker, out var bareNotes, Child, "bare", q.ToString());
+            foreach (var note in oursNotes) Console.WriteLine($"render: preset {q} ours: {note}");
+            foreach (var note in bareNotes) Console.WriteLine($"render: preset {q} baseline: {note}");
+            double ratio = ours / bare;
+            Console.WriteLine($"render: preset {q} {PresetNames[q]}: ours {ours:F1} fps, baseline {bare:F1} fps, ratio {ratio:F2}");
+            if (q == 0) lowFps = ours;
+            if (ratio < worstRatio) { worstRatio = ratio; worstOurs = ours; worstBase = bare; }
+        }
+        Console.WriteLine($"render: goals: ratio at least 0.85 on every preset, at least 60 fps on Low (Low: {lowFps:F1} fps)");
+        Console.WriteLine($"render: ours {worstOurs:F1} fps, baseline {worstBase:F1} fps, ratio {worstRatio:F2} (the preset with the lowest ratio)");
+    }
+
+    /// <summary>The child's side: one preset, our renderer or the bare loop; prints the frames a second.</summary>
+    public static int RunChild(string[] args)
+    {
+        if (args.Length < 3 || !int.TryParse(args[2], out int quality)) return 2;
+        if (!DisplayCheck.Available())
+        {
+            Console.Error.WriteLine(DisplayCheck.Hint);
+            return 1;
+        }
+        double fps = args[1] == "bare" ? BareLoop.Run(quality) : RenderWindow.RunOurs(quality);
+        Console.WriteLine($"{Marker} {ChildProcess.Format(fps)}");
+        return 0;
+    }
+}
