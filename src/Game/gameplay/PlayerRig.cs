@@ -12,6 +12,7 @@ public sealed class PlayerRig : Component
 {
     public ObjectivesHandler? handler;
     public VehicleCamera? drivingCamera;
+    public SmoothFollow? wideView;
     public MapCanvasController? radar;
     /// <summary>Per vehicle entry: its on-screen controls, its input, its controller and its autopilot driver.</summary>
     public SceneObject?[] controls = Array.Empty<SceneObject?>();
@@ -26,6 +27,7 @@ public sealed class PlayerRig : Component
         if (player == null) return;
         int chosen = Array.IndexOf(handler!.vehicles, player);
         if (drivingCamera != null) drivingCamera.Target = player.Transform;
+        wideView?.CameraSwitch(player.Transform, wideView.distance, wideView.height);
         if (radar != null)
         {
             radar.playerTransform = player.Transform;

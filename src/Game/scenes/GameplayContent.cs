@@ -110,6 +110,10 @@ public static class GameplayContent
         rig.cars = cars.Select(c => (CarController?)c.Controller).ToArray();
         rig.autopilots = cars.Select(c => c.Root.GetComponent<AiDriver>()).ToArray();
         rig.autopilot = autopilot;
+        rig.wideView = ViewSwitch.BuildWideView(scene);
+        var views = rigObject.AddComponent<ViewSwitch>();
+        views.driveCamera = parts.MainCamera.GetComponent<Camera>();
+        views.followCamera = rig.wideView.GetComponent<Camera>();
 
         var mood = rigObject.AddComponent<SkyMood>();
         mood.Sunset = sunset;
