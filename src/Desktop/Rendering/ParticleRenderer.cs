@@ -61,7 +61,7 @@ public sealed class ParticleRenderer
     private void DrawGroup(Scene scene, ParticleBlend blend, BlendMode mode, Vector3 right, Vector3 up, float qualityShare)
     {
         bool begun = false;
-        var all = scene.AllComponents;
+        var all = scene.ComponentsOfType<ParticleEmitter>();
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not ParticleEmitter e || e.Blend != blend || e.AliveCount == 0 || !e.IsActiveAndEnabled) continue;

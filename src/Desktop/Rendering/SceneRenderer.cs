@@ -204,7 +204,7 @@ public sealed class SceneRenderer
 
     private static DirectionalLight? FindSun(Scene scene)
     {
-        var all = scene.AllComponents;
+        var all = scene.ComponentsOfType<DirectionalLight>();
         for (int i = 0; i < all.Count; i++)
             if (all[i] is DirectionalLight d && d.IsActiveAndEnabled) return d;
         return null;
@@ -213,7 +213,7 @@ public sealed class SceneRenderer
     private ReadOnlySpan<NearLight> PickPointLights(Scene scene, Vector3 camPos)
     {
         int count = 0;
-        var all = scene.AllComponents;
+        var all = scene.ComponentsOfType<PointLight>();
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not PointLight p || !p.IsActiveAndEnabled || p.Intensity <= 0f || p.Range <= 0f) continue;

@@ -48,7 +48,7 @@ public sealed class WorldPass
         in Matrix4x4 shadowViewProjection, bool wantCasters, float interpolationAlpha)
     {
         _opaque.Clear(); _transparent.Clear(); _overlay.Clear(); _casters.Clear();
-        var all = scene.AllComponents;
+        var all = scene.ComponentsOfType<GameMeshRenderer>();
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not GameMeshRenderer r || !r.IsActiveAndEnabled || r.Mesh == null || r.Mesh.TriangleCount == 0) continue;

@@ -148,6 +148,10 @@ public sealed partial class Scene
 
     private void ComponentsChanged() => _componentsVersion++;
 
+    /// <summary>Every component of this type, destroyed ones included until the end of the frame,
+    /// in creation order. Read it at once: the list is rebuilt when components come or go.</summary>
+    public IReadOnlyList<Component> ComponentsOfType<T>() where T : class => ComponentsOf<T>();
+
     private List<Component> ComponentsOf<T>() where T : class
     {
         if (!_byType.TryGetValue(typeof(T), out var list))
