@@ -6,7 +6,7 @@ namespace RamArena.Desktop.Host;
 /// Asks whether a window can be opened at all. raylib does not fail gracefully without a
 /// display: it crashes the process inside InitWindow, so the host must ask X first.
 /// </summary>
-internal static partial class DisplayProbe
+public static partial class DisplayProbe
 {
     public const string NoDisplayMessage =
         "RamArena needs a display to open its window and none was found (DISPLAY is unset or cannot be opened): " +
