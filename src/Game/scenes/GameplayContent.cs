@@ -68,7 +68,7 @@ public static class GameplayContent
         var cars = PlayerCars.Build(scene, current.NoGo);
         var hud = GameplayHud.Build(parts.Hud);
         // The radar sits under the health box, clear of the steering controls below it.
-        var radar = RadarBuilder.Build(parts.Hud, cars[0].Root.Transform, RadarStyle.Default with { Offset = new Vector2(0, -96), Diameter = 180 });
+        var radar = RadarBuilder.Build(parts.Hud, cars[0].Root.Transform, RadarStyle.Default with { Offset = new Vector2(0, -96), Diameter = 180, RadarDistance = 45f, MaxRadarDistance = 100f });
         var missions = new LevelBuilder(scene, levels, arenas, hud.RingBack, hud.RingFront).Missions(playing);
 
         var controls = new SceneObject?[4];
