@@ -43,6 +43,41 @@ public class AiDriverTests
     }
 
     [Fact]
+    public void An_enemy_that_has_rammed_a_parked_player_drives_off_to_open_a_gap_before_it_comes_again()
+    {
+        var game = Arena();
+        var player = game.Scene.FindComponent<PlayerCarInput>()!;
+        player.Enabled = false;
+        var drivers = new List<AiDriver>();
+        game.Scene.FindComponents(drivers);
+        var hunter = drivers.Single(d => d.Owner.Name == "Crusher");
+        foreach (var d in drivers) if (d != hunter) d.Owner.SetActive(false);
+
+        float t = 0f;
+        while (hunter.Hits == 0 && t < 20f)
+        {
+            game.Frame();
+            t += game.FrameTime;
+        }
+        Assert.Equal(1, hunter.Hits);
+
+        // No shoving match against a car that cannot get away: it leaves, and only then comes again.
+        float widest = 0f, away = 0f;
+        while (hunter.Phase == HuntPhase.BackOff && away < 10f)
+        {
+            game.Frame();
+            away += game.FrameTime;
+            widest = MathF.Max(widest, Vector3.Distance(hunter.Transform.Position, player.Transform.Position));
+        }
+        Assert.Equal(1, hunter.Hits);
+        Assert.True(away >= hunter.WithdrawSeconds, $"it came again after {away:F1} s");
+        Assert.True(widest > 10f, $"it only got {widest:F1} m away");
+
+        for (float back = 0f; hunter.Hits == 1 && back < 20f; back += game.FrameTime) game.Frame();
+        Assert.Equal(2, hunter.Hits);
+    }
+
+    [Fact]
     public void A_driver_sent_across_the_pit_stops_at_its_rim_instead_of_driving_in()
     {
         var game = Arena();

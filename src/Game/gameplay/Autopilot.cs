@@ -21,7 +21,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver
     public AiDriver? driver;
 
     /// <summary>Share of the car's top speed the autopilot cruises at between rams.</summary>
-    public float CruiseSpeed = 0.75f;
+    public float CruiseSpeed = 0.9f;
     /// <summary>Share of the car's top speed of a ram.</summary>
     public float RamSpeed = 0.85f;
 

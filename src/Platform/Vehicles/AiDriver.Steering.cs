@@ -13,7 +13,7 @@ public sealed partial class AiDriver
     private double _clock;
     private double _perceivedAt = double.NegativeInfinity;
     private Vector3 _perceivedPos, _perceivedVel;
-    private float _phaseTime, _backOffSteer;
+    private float _phaseTime, _backOffSteer, _withdrawTime;
     private float _stuckTime, _flippedTime;
     private double _recoverUntil;
     private CarInput _recoverInput;
@@ -37,7 +37,15 @@ public sealed partial class AiDriver
         {
             _phaseTime -= dt;
             if (_phaseTime <= 0f) Phase = HuntPhase.Approach;
-            return new CarInput(-1f, _backOffSteer);
+            else if (_phaseTime > _withdrawTime) return new CarInput(-1f, _backOffSteer);
+            else
+            {
+                // Clear of the tangle: turn tail and open a gap, so the next ram is a fresh run.
+                var away = Flat(pos - seen);
+                away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Flat(car.Transform.Forward);
+                var point = pos + away * 20f;
+                return Towards(car, point, 20f, MaxSpeed(car) * 0.7f);
+            }
         }
 
         // Lead the target: aim where it will be when we get there, so the nose meets its side.
@@ -69,7 +77,8 @@ public sealed partial class AiDriver
     {
         Phase = HuntPhase.BackOff;
         // A calmer driver backs off for longer before it comes again.
-        _phaseTime = MathEx.Lerp(1.8f, 0.7f, MathEx.Clamp01(Aggression));
+        _withdrawTime = MathEx.Lerp(WithdrawSeconds * 1.5f, WithdrawSeconds * 0.75f, MathEx.Clamp01(Aggression));
+        _phaseTime = MathEx.Lerp(1.2f, 0.6f, MathEx.Clamp01(Aggression)) + _withdrawTime;
         _backOffSteer = (Hits & 1) == 0 ? 0.6f : -0.6f;
     }
 

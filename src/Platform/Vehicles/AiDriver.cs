@@ -24,6 +24,8 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     public float FlippedResetSeconds = 2.5f;
     /// <summary>Distance at which a hunt turns from an approach into a ram, m.</summary>
     public float RamDistance = 14f;
+    /// <summary>Seconds it drives off after a hit before it turns to come again (a calmer driver stays away longer).</summary>
+    public float WithdrawSeconds = 3f;
 
     private readonly List<NoGoZone> _noGo = new();
     private CarController? _car;

@@ -39,7 +39,9 @@ internal static class MesaArena
             float depth = top.Y - CanyonFloor;
             // The driving surface, then the cliff below it in a darker rock.
             ArenaKit.Block(root, name, top + new Vector3(0, -0.5f, 0), new Vector3(size.X, 1, size.Y), sand);
-            ArenaKit.Block(root, name + "Cliff", top + new Vector3(0, -1 - (depth - 1) / 2, 0), new Vector3(size.X - 0.2f, depth - 1, size.Y - 0.2f), rock, solid: false);
+            // The main mesa's cliff rises straight from the shelf: solid rock there, or a car on the
+            // shelf would drive in under the lip, where the mesa's top hides the drop from a look down.
+            ArenaKit.Block(root, name + "Cliff", top + new Vector3(0, -1 - (depth - 1) / 2, 0), new Vector3(size.X - 0.2f, depth - 1, size.Y - 0.2f), rock, solid: name == "MainMesa");
         }
         ArenaKit.Ramp(root, "ShelfRamp", new Vector3(50, -3, 4), 270f, 10f, 10f, 3f, sand);
         ArenaKit.Block(root, "CanyonFloor", new Vector3(0, CanyonFloor - 0.5f, 0), new Vector3(500, 1, 500), canyon, solid: false);
