@@ -89,6 +89,7 @@ public sealed class SceneRenderer
         _antiAliasing.EndWorld(width, height);
         _ui.DrawScreen(scene, engine, width, height);
         OverlayDrawer?.Invoke(engine, width, height);
+        _antiAliasing.ResumeMultisample();
         _meshes.EndFrame();
     }
 
@@ -163,10 +164,17 @@ public sealed class SceneRenderer
         _shader.SetPointLights(PickPointLights(scene, _camPos));
         if (_shadowsOn) _shadow.Bind();
         _world.DrawOpaque();
+        // The sky, particles and the feathered interface are soft all over: they are shaded once
+        // per pixel; meshes keep their multisampled edges.
+        _antiAliasing.PauseMultisample();
         if (look.Sky != null) _sky.Draw(look.Sky, _viewProjection, _camPos, _lighting);
+        if (_world.HasTransparent) _antiAliasing.ResumeMultisample();
         _world.DrawTransparent();
+        _antiAliasing.PauseMultisample();
         _particles.Draw(scene, _camRot, _camPos, preset.ParticleShare);
+        if (_world.HasOverlays) _antiAliasing.ResumeMultisample();
         _world.DrawOverlays();
+        _antiAliasing.PauseMultisample();
         _worldUi.Draw(scene, _camPos, _camRot, camera.FieldOfView, height);
         End3D();
     }
@@ -239,6 +247,12 @@ public sealed class SceneRenderer
             }
             _nearLights[slot] = candidate;
         }
-        return _nearLights.AsSpan(0, count);
+        // A light whose reach lies wholly outside the view lights no pixel drawn this frame, yet the
+        // shader would still weigh it for every pixel: leave it out once the nearest few are chosen.
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+            if (ViewMath.SphereVisible(_viewProjection, _nearLights[i].Position, _nearLights[i].Range))
+                _nearLights[kept++] = _nearLights[i];
+        return _nearLights.AsSpan(0, kept);
     }
 }

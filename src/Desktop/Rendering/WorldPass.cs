@@ -32,8 +32,11 @@ public sealed class WorldPass
     private readonly WorldShader _shader;
 
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    private static readonly Comparison<DrawItem> ByMaterial = static (a, b) =>
-        (a.Renderer.Material?.GetHashCode() ?? 0).CompareTo(b.Renderer.Material?.GetHashCode() ?? 0);
+    // Solid meshes go nearest first, ranked by their far edge so the wide ground comes last: what
+    // they cover is then rejected by the depth test before it is shaded, which is most of the cost
+    // of a frame on a software renderer.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+        (MathF.Sqrt(a.DistanceSquared) + a.Radius).CompareTo(MathF.Sqrt(b.DistanceSquared) + b.Radius);
 
     public WorldPass(MeshCache meshes, WorldShader shader)
     {
@@ -42,6 +45,9 @@ public sealed class WorldPass
     }
 
     public int DrawnLastFrame { get; private set; }
+
+    public bool HasTransparent => _transparent.Count > 0;
+    public bool HasOverlays => _overlay.Count > 0;
 
     /// <summary>Sorts every active mesh of the scene into this frame's lists.</summary>
     public void Collect(Scene scene, Vector3 cameraPos, in Matrix4x4 viewProjection, float maxDistance,
@@ -65,7 +71,7 @@ public sealed class WorldPass
             if (r.Material?.Transparent ?? false) _transparent.Add(item);
             else _opaque.Add(item);
         }
-        _opaque.Sort(ByMaterial);
+        _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
         _overlay.Sort(FarFirst);
     }
