@@ -57,6 +57,7 @@ public sealed class AntiAliasing
     private bool _windowMultisampled;
     private bool? _multisampleOn;
     private bool _drawingToTexture;
+    private bool _paused;
     private unsafe delegate* unmanaged<uint, void> _glEnable;
     private unsafe delegate* unmanaged<uint, void> _glDisable;
 
@@ -96,6 +97,7 @@ public sealed class AntiAliasing
     public unsafe void BeginFrame(QualityPreset preset, int width, int height)
     {
         _drawingToTexture = false;
+        ResumeMultisample();
         if (_windowMultisampled)
         {
             bool on = preset.WantsAntiAliasing;
@@ -122,6 +124,29 @@ public sealed class AntiAliasing
         Raylib.BeginTextureMode(_target);
         _drawingToTexture = true;
         Mode = "fxaa";
+    }
+
+    /// <summary>
+    /// Shades what follows once per pixel instead of once per sample. For soft, smooth things (the
+    /// sky, particles, the feathered interface) multisampling adds nothing one can see, and a
+    /// software renderer pays for every sample; depth is still tested per sample, so the world's
+    /// smoothed edges stay as they are.
+    /// </summary>
+    public unsafe void PauseMultisample()
+    {
+        if (_multisampleOn != true || _glDisable == null || _paused) return;
+        Rlgl.DrawRenderBatchActive();
+        _glDisable(GlMultisample);
+        _paused = true;
+    }
+
+    /// <summary>Back to multisampling after <see cref="PauseMultisample"/>.</summary>
+    public unsafe void ResumeMultisample()
+    {
+        if (!_paused) return;
+        Rlgl.DrawRenderBatchActive();
+        _glEnable(GlMultisample);
+        _paused = false;
     }
 
     /// <summary>Ends the world part of the frame; the interface is drawn sharp afterwards, straight to the window.</summary>
