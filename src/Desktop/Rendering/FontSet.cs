@@ -35,11 +35,14 @@ public sealed class FontSet
         if (SourcePath != null)
         {
             bool all = true;
-            for (int i = 0; i < Sizes.Length; i++)
+            byte[]? file = null;
+            try { file = File.ReadAllBytes(SourcePath); }
+            catch (IOException) { all = false; }
+            catch (UnauthorizedAccessException) { all = false; }
+            for (int i = 0; all && i < Sizes.Length; i++)
             {
-                _fonts[i] = Raylib.LoadFontEx(SourcePath, Sizes[i], codepoints, codepoints.Length);
+                _fonts[i] = LoadAtSize(file!, Sizes[i], codepoints);
                 if (!Raylib.IsFontValid(_fonts[i])) { all = false; break; }
-                Raylib.GenTextureMipmaps(ref _fonts[i].Texture);
                 Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Trilinear);
             }
             if (all) _ownsFonts = true;
@@ -56,6 +59,28 @@ public sealed class FontSet
             log?.Invoke("No font file could be loaded; the interface uses the built-in font.");
         }
         else log?.Invoke($"Interface font: {Path.GetFileName(SourcePath)}");
+    }
+
+    /// <summary>
+    /// One atlas, its mipmaps made on the CPU: asking the driver to make them costs a software
+    /// renderer a shader compile of a tenth of a second or more at start-up.
+    /// </summary>
+    private static unsafe Font LoadAtSize(byte[] file, int size, int[] codepoints)
+    {
+        const int padding = 4; // as raylib pads the glyphs of a font it loads itself
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length };
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        font.GlyphPadding = padding;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     public void Unload()

@@ -35,9 +35,11 @@ public sealed class ParticleRenderer
                 p[3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
             }
         var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Mipmaps made here rather than by the driver, which on a software renderer compiles a
+        // shader for it at start-up.
+        Raylib.ImageMipmaps(ref image);
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _soft);
         Raylib.SetTextureFilter(_soft, TextureFilter.Trilinear);
     }
 
