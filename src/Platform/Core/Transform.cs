@@ -133,6 +133,14 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Both local values at once: physics hears of the move once, not twice.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        NotifyMoved();
+    }
+
     public void Rotate(Vector3 axisLocal, float degrees) =>
         LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axisLocal), degrees * MathEx.Deg2Rad);
 

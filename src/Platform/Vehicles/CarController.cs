@@ -168,15 +168,27 @@ public sealed partial class CarController : Component
             var visual = w.Visual;
             if (visual == null) continue;
             var local = w.MountPoint - new Vector3(0f, droop - MathF.Min(w.Compression, droop), 0f);
-            var worldRot = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathEx.Deg2Rad)
+            var steerAndSpin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathEx.Deg2Rad)
                                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle * MathEx.Deg2Rad);
             var t = visual.Transform;
             var parent = t.Parent;
-            if (parent == null) t.SetPositionAndRotation(Transform.TransformPoint(local), worldRot);
+            if (parent == null) t.SetPositionAndRotation(Transform.TransformPoint(local), rot * steerAndSpin);
+            else if (parent.Parent == Transform)
+            {
+                // The usual case, the wheel hangs from a model right under the car: step from the
+                // car's space into the model's directly instead of out to the world and back
+                // through every parent, twice per wheel, every frame.
+                var inverse = Quaternion.Inverse(parent.LocalRotation);
+                var v = Vector3.Transform(local - parent.LocalPosition, inverse);
+                var s = parent.LocalScale;
+                t.SetLocalPositionAndRotation(
+                    new Vector3(s.X == 0f ? 0f : v.X / s.X, s.Y == 0f ? 0f : v.Y / s.Y, s.Z == 0f ? 0f : v.Z / s.Z),
+                    inverse * steerAndSpin);
+            }
             else
             {
                 t.LocalPosition = parent.InverseTransformPoint(Transform.TransformPoint(local));
-                t.LocalRotation = Quaternion.Inverse(parent.Rotation) * worldRot;
+                t.LocalRotation = Quaternion.Inverse(parent.Rotation) * rot * steerAndSpin;
             }
         }
     }
