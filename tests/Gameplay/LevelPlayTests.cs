@@ -10,7 +10,7 @@ public sealed class LevelPlayTests
     // but still trades too many head-on hits against hunters and aces and still loses cars off the
     // harbour bridges; until it wins them all the full table runs by hand and the levels it already
     // wins are held below.
-    [Theory(Skip = "the autopilot does not yet win levels 7-11, 14-17, 19, 22 and 24-29: it still trades head-on hits with hunters and aces and still loses its car off harbour edges and mesa cliffs")]
+    [Theory(Skip = "the autopilot does not yet win levels 9, 14, 15, 24 and 27-29: it still trades head-on hits with aces and still loses its car off harbour edges and mesa cliffs")]
     [MemberData(nameof(AllLevels))]
     public void The_scripted_driver_wins_every_level_within_its_time(int level) => WinsWithin300Seconds(level);
 
@@ -22,12 +22,22 @@ public sealed class LevelPlayTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(16)]
+    [InlineData(17)]
     [InlineData(18)]
+    [InlineData(19)]
     [InlineData(20)]
     [InlineData(21)]
+    [InlineData(22)]
     [InlineData(23)]
+    [InlineData(25)]
+    [InlineData(26)]
     public void The_scripted_driver_wins_the_levels_it_has_learnt(int level) => WinsWithin300Seconds(level);
 
     private static void WinsWithin300Seconds(int level)
