@@ -8,12 +8,13 @@ namespace RamArena.Desktop.Rendering;
 
 /// <summary>
 /// Draws interface text into a rectangle. Texts are kept as zero-terminated UTF-8 the first time
-/// they are seen, so drawing the same labels frame after frame converts and allocates nothing.
+/// they are seen, so drawing the same labels frame after frame converts and allocates nothing;
+/// each keeps its last measurement too, since a label is mostly drawn at one size from one atlas.
 /// </summary>
 public sealed class TextDrawer
 {
     private const int MaxCached = 2048;
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CachedText> _texts = new(StringComparer.Ordinal);
     private readonly FontSet _fonts;
 
     public TextDrawer(FontSet fonts) => _fonts = fonts;
@@ -30,12 +31,18 @@ public sealed class TextDrawer
         GameColor color, bool shadow, float pixelsPerUnit)
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f || color.A <= 0.002f) return;
-        var bytes = Utf8(text);
+        var cached = Cached(text);
         var font = _fonts.For(size * pixelsPerUnit);
-        fixed (byte* p = bytes)
+        fixed (byte* p = cached.Utf8)
         {
             var s = (sbyte*)p;
-            var measured = Raylib.MeasureTextEx(font, s, size, size * Spacing);
+            if (cached.FontTexture != font.Texture.Id || cached.Size != size)
+            {
+                cached.Measured = Raylib.MeasureTextEx(font, s, size, size * Spacing);
+                cached.FontTexture = font.Texture.Id;
+                cached.Size = size;
+            }
+            var measured = cached.Measured;
             if (measured.X > boxSize.X * 1.02f && boxSize.X > 1f)
             {
                 float k = boxSize.X / measured.X;
@@ -60,13 +67,22 @@ public sealed class TextDrawer
         }
     }
 
-    private byte[] Utf8(string text)
+    private CachedText Cached(string text)
     {
-        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
-        if (_utf8.Count >= MaxCached) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        if (_texts.TryGetValue(text, out var cached)) return cached;
+        if (_texts.Count >= MaxCached) _texts.Clear();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
-        _utf8[text] = bytes;
-        return bytes;
+        cached = new CachedText(bytes);
+        _texts[text] = cached;
+        return cached;
+    }
+
+    private sealed class CachedText(byte[] utf8)
+    {
+        public readonly byte[] Utf8 = utf8;
+        public uint FontTexture;
+        public float Size = float.NaN;
+        public Vector2 Measured;
     }
 }
