@@ -114,7 +114,7 @@ public sealed class UiPainter
             var col = ToColor(c);
             var clear = ToColor(c.WithAlpha(0f));
             float f = _feather * 0.5f;
-            Rlgl.Begin(DrawMode.Triangles);
+            BeginTriangles();
             for (int i = 0; i < n; i++)
             {
                 float a0 = (fromDeg + sweepDeg * i / n) * (MathF.PI / 180f), a1 = (fromDeg + sweepDeg * (i + 1) / n) * (MathF.PI / 180f);
@@ -196,7 +196,7 @@ public sealed class UiPainter
         for (int i = 0; i < n; i++) { t[i] = T(local[i]); centroid += t[i]; }
         centroid /= n;
         var col = ToColor(c);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles();
         if (!soft || _feather <= 0f)
         {
             for (int i = 0; i < n; i++) Tri(centroid, t[i], t[(i + 1) % n], col, col, col);
@@ -263,9 +263,26 @@ public sealed class UiPainter
         V(a, ca); V(c, cc); V(d, cd);
     }
 
+    // The colour last handed to rlgl within this run of triangles: rlgl keeps it for every vertex
+    // after, so a vertex of the same colour skips the call (most of a shape's corners share one).
+    private static uint _runColor;
+    private static bool _runColorSet;
+
+    private static void BeginTriangles()
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        _runColorSet = false;
+    }
+
     private static void V(Vector2 p, Color c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        uint packed = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+        if (!_runColorSet || packed != _runColor)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _runColor = packed;
+            _runColorSet = true;
+        }
         Rlgl.Vertex3f(p.X, p.Y, 0f);
     }
 
