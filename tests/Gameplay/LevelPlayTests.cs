@@ -10,7 +10,7 @@ public sealed class LevelPlayTests
     // but still trades too many head-on hits against hunters and aces and still loses cars off the
     // harbour bridges; until it wins them all the full table runs by hand and the levels it already
     // wins are held below.
-    [Theory(Skip = "the autopilot does not yet win levels 9, 14, 15, 24 and 27-29: it still trades head-on hits with aces and still loses its car off harbour edges and mesa cliffs")]
+    [Theory(Skip = "the autopilot does not yet win levels 9, 14, 24 and 29: it runs out of health against the aces of 9, loses its car off the west bridge on the way to the fuel dock in 14, and runs out of time in 24 and 29")]
     [MemberData(nameof(AllLevels))]
     public void The_scripted_driver_wins_every_level_within_its_time(int level) => WinsWithin300Seconds(level);
 
@@ -28,6 +28,7 @@ public sealed class LevelPlayTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
     [InlineData(18)]
@@ -38,6 +39,8 @@ public sealed class LevelPlayTests
     [InlineData(23)]
     [InlineData(25)]
     [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
     public void The_scripted_driver_wins_the_levels_it_has_learnt(int level) => WinsWithin300Seconds(level);
 
     private static void WinsWithin300Seconds(int level)
