@@ -10,7 +10,7 @@ public sealed class LevelPlayTests
     // but still trades too many head-on hits against hunters and aces and still loses cars off the
     // harbour bridges; until it wins them all the full table runs by hand and the levels it already
     // wins are held below.
-    [Theory(Skip = "the autopilot does not yet win levels 9, 14, 24 and 29: it runs out of health against the aces of 9, loses its car off the west bridge on the way to the fuel dock in 14, and runs out of time in 24 and 29")]
+    [Theory(Skip = "the autopilot does not yet win level 29: it loses its car off the shelf on the way to the lookout, or waits out the clock while the last rival of the table sits on the south bridge")]
     [MemberData(nameof(AllLevels))]
     public void The_scripted_driver_wins_every_level_within_its_time(int level) => WinsWithin300Seconds(level);
 
@@ -24,10 +24,12 @@ public sealed class LevelPlayTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(14)]
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
@@ -37,6 +39,7 @@ public sealed class LevelPlayTests
     [InlineData(21)]
     [InlineData(22)]
     [InlineData(23)]
+    [InlineData(24)]
     [InlineData(25)]
     [InlineData(26)]
     [InlineData(27)]
