@@ -6,11 +6,9 @@ public sealed class LevelPlayTests
 {
     public static IEnumerable<object[]> AllLevels => Enumerable.Range(0, 30).Select(g => new object[] { g });
 
-    // The goal: every level won by the scripted driver. It rams from the side and jousts past noses,
-    // but still trades too many head-on hits against hunters and aces and still loses cars off the
-    // harbour bridges; until it wins them all the full table runs by hand and the levels it already
-    // wins are held below.
-    [Theory(Skip = "the autopilot does not yet win level 29: it loses its car off the shelf on the way to the lookout, or waits out the clock while the last rival of the table sits on the south bridge")]
+    // Every level won by the scripted driver, which rams from the side and jousts past noses. The
+    // levels are held one by one below too, so a level that slips back names itself.
+    [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_scripted_driver_wins_every_level_within_its_time(int level) => WinsWithin300Seconds(level);
 
@@ -44,6 +42,7 @@ public sealed class LevelPlayTests
     [InlineData(26)]
     [InlineData(27)]
     [InlineData(28)]
+    [InlineData(29)]
     public void The_scripted_driver_wins_the_levels_it_has_learnt(int level) => WinsWithin300Seconds(level);
 
     private static void WinsWithin300Seconds(int level)
