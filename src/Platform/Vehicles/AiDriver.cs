@@ -108,14 +108,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         if (_car != null) _car.Driver = this;
     }
 
-    protected internal override void OnDeactivated()
-    {
-        if (_car != null && _car.Driver == this)
-        {
-            _car.Driver = null;
-            _car.DriverInput = CarInput.None;
-        }
-    }
+    protected internal override void OnDeactivated() => _car?.Release(this);
 
     protected internal override void OnContact(in ContactInfo contact)
     {

@@ -39,6 +39,14 @@ public sealed partial class CarController : Component
     /// <summary>Who writes the input each step (the player's controls or an AI); null leaves it as set.</summary>
     public IVehicleDriver? Driver { get; set; }
 
+    /// <summary>A driver lets go of the car: it coasts with no input, unless someone else has taken it over.</summary>
+    public void Release(IVehicleDriver driver)
+    {
+        if (Driver != driver) return;
+        Driver = null;
+        DriverInput = CarInput.None;
+    }
+
     /// <summary>Start the engine when the car first runs (showroom cars start it themselves).</summary>
     public bool AutoStartEngine { get; set; } = true;
     public bool IsEngineRunning { get; private set; }

@@ -50,14 +50,7 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         if (_car != null) _car.Driver = this;
     }
 
-    protected internal override void OnDeactivated()
-    {
-        if (_car != null && _car.Driver == this)
-        {
-            _car.Driver = null;
-            _car.DriverInput = CarInput.None;
-        }
-    }
+    protected internal override void OnDeactivated() => _car?.Release(this);
 
     protected internal override void OnFrame()
     {
