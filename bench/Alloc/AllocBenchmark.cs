@@ -13,11 +13,7 @@ internal static class AllocBenchmark
     public static void Run()
     {
         var level = BusiestLevel.Find();
-        var run = new LevelRun(level.Index);
-        int warmUp = (int)(WarmUpSeconds * 60);
-        for (int i = 0; i < warmUp; i++) { run.Frame(); run.KeepDriving(); }
-        var mirror = new SceneMirror(run.Engine.ActiveScene!);
-        for (int i = 0; i < warmUp; i++) mirror.Frame(LevelRun.FrameTime);
+        var (run, mirror) = LevelRun.WarmedUp(level.Index, WarmUpSeconds);
 
         int frames = (int)(BenchOptions.Seconds * 60);
         var perFrame = new long[frames];

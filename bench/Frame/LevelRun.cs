@@ -26,6 +26,17 @@ internal sealed class LevelRun
         StartMission();
     }
 
+    /// <summary>The level and its bare mirror world, both run for <paramref name="seconds"/> so neither is measured cold.</summary>
+    public static (LevelRun Run, SceneMirror Mirror) WarmedUp(int levelIndex, double seconds)
+    {
+        var run = new LevelRun(levelIndex);
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames; i++) { run.Frame(); run.KeepDriving(); }
+        var mirror = new SceneMirror(run.Engine.ActiveScene!);
+        for (int i = 0; i < frames; i++) mirror.Frame(FrameTime);
+        return (run, mirror);
+    }
+
     public GameEngine Engine { get; }
     public int LevelIndex { get; }
     public int Restarts { get; private set; }
