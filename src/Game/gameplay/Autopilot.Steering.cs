@@ -53,7 +53,7 @@ public sealed partial class Autopilot
         _stuckTime = trying && car.Speed < 0.8f ? _stuckTime + dt : MathF.Max(0f, _stuckTime - dt * 2f);
         if ((_flippedTime > 2f || _stuckTime > 4f) && _sinceReset > ResetCooldown)
         {
-            car.ResetUpright();
+            PressReset(car);
             _sinceReset = 0f;
             _flippedTime = _stuckTime = _unstickLeft = 0f;
             return;
@@ -71,6 +71,13 @@ public sealed partial class Autopilot
             _unstickLeft = 0.9f;
             input = new CarInput(_unstickThrottle, _unstickSteer);
         }
+    }
+
+    /// <summary>The reset button: pressed through the player's controls while planning, straight on the car otherwise.</summary>
+    private void PressReset(CarController car)
+    {
+        if (Planning) WantsReset = true;
+        else car.ResetUpright();
     }
 
     /// <summary>Of the ways round, the one nearest <paramref name="wanted"/> with open, solid ground ahead.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.PlayTest;
 using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
 
@@ -12,9 +13,18 @@ namespace RamArena.Game.Gameplay;
 /// drops and rights the car the way the kit does, with the car's own engine and no other help.
 /// One switch for the whole process, so a script can turn it on before the level loads.
 /// </summary>
-public sealed partial class Autopilot : Component, IVehicleDriver
+public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
 {
     public static bool On;
+
+    /// <summary>
+    /// Plans without taking the wheel: the input it wants lands in <see cref="Wanted"/> and its wish
+    /// for the reset button in <see cref="WantsReset"/>, for a pair of hands to pass on through the
+    /// player's own controls (the play-test lab drives it this way).
+    /// </summary>
+    public bool Planning { get; set; }
+    public CarInput Wanted { get; private set; }
+    public bool WantsReset { get; set; }
 
     public CarController? car;
     public PlayerCarInput? playerInput;
@@ -31,6 +41,14 @@ public sealed partial class Autopilot : Component, IVehicleDriver
     protected override void OnFixedStep()
     {
         if (car == null || driver == null) return;
+        if (Planning)
+        {
+            if (car.Driver == this) Release();
+            var wanted = CarInput.None;
+            Drive(car, ref wanted);
+            Wanted = wanted;
+            return;
+        }
         if (!On)
         {
             if (car.Driver == this) Release();

@@ -1,0 +1,139 @@
+using System.Numerics;
+using RamArena.Game.Gameplay;
+using RamArena.Platform.Core;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Game.PlayTest;
+
+/// <summary>
+/// A new player's brain: holds the throttle down and steers at the nearest rival still in the fight,
+/// or at the parking zone when there is one; never lines up a side ram or jousts; brakes only when
+/// the ground ahead is about to end; reverses out when pinned, and presses reset when the car is
+/// stuck or on its side. Its hands (<see cref="PlayerHands"/>) add the quarter second it takes to react.
+/// </summary>
+public sealed class NoviceDriver : Component, IPlayTester
+{
+    public CarController? car;
+
+    /// <summary>Metres from the zone's centre at which it stands on the brake.</summary>
+    public float ParkBrakeDistance = 4f;
+
+    private Objective? _objective;
+    private readonly List<RivalTargeting> _rivals = new();
+    private SceneObject? _zone;
+    private float _stuckTime, _reverseLeft, _sinceReset = 99f;
+
+    public bool Planning { get; set; } = true;
+    public CarInput Wanted { get; private set; }
+    public bool WantsReset { get; set; }
+
+    protected override void OnFixedStep()
+    {
+        if (car == null) return;
+        const float dt = GameClock.FixedStep;
+        _sinceReset += dt;
+        var objective = ObjectivesHandler.instance?.RunningObjective;
+        if (objective != _objective) Gather(objective);
+
+        var here = car.Transform.Position;
+        var goal = Goal(here);
+        if (goal == null)
+        {
+            Wanted = new CarInput(0f, 0f, 1f);
+            return;
+        }
+        var point = goal.Value;
+        float angle = AngleTo(point);
+        float dist = Flat(point - here).Length();
+        CarInput input;
+        if (_zone != null && dist < ParkBrakeDistance) input = new CarInput(dist < 1.5f ? 0f : 0.3f, Math.Clamp(angle / 30f, -1f, 1f), dist < 1.5f ? 1f : 0f);
+        else if (MathF.Abs(angle) > 110f && dist < 12f) input = new CarInput(-1f, -MathF.Sign(angle));
+        else input = new CarInput(1f, Math.Clamp(angle / 30f, -1f, 1f));
+
+        input = Unpin(input, dt);
+        BrakeLate(ref input);
+        Wanted = input;
+    }
+
+    private void Gather(Objective? objective)
+    {
+        _objective = objective;
+        _rivals.Clear();
+        _zone = null;
+        if (objective == null) return;
+        foreach (var entry in objective.AssociatedObjects)
+        {
+            var o = entry.AssociatedObject;
+            if (o == null) continue;
+            var t = o.GetComponent<RivalTargeting>();
+            if (t != null) _rivals.Add(t);
+            else if (o.GetComponent<ParksDetector>() != null) _zone = o;
+        }
+    }
+
+    private Vector3? Goal(Vector3 here)
+    {
+        if (_zone != null && _zone.ActiveInHierarchy && !_zone.IsDestroyed) return _zone.Transform.Position;
+        RivalTargeting? nearest = null;
+        float best = float.MaxValue;
+        foreach (var r in _rivals)
+        {
+            if (!r.InTheFight) continue;
+            float d = Vector3.DistanceSquared(here, r.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = r;
+            }
+        }
+        return nearest?.Transform.Position;
+    }
+
+    /// <summary>Held down with nowhere to go: back out for a second; still going nowhere: the reset button.</summary>
+    private CarInput Unpin(CarInput input, float dt)
+    {
+        var c = car!;
+        if (c.IsUpsideDown || c.IsTipped)
+        {
+            _stuckTime += dt;
+        }
+        else if (_reverseLeft > 0f)
+        {
+            _reverseLeft -= dt;
+            return new CarInput(-1f, -input.Steer);
+        }
+        else if (MathF.Abs(input.Throttle) > 0.5f && c.Speed < 1f) _stuckTime += dt;
+        else _stuckTime = MathF.Max(0f, _stuckTime - dt);
+
+        if (_stuckTime > 1.5f && _stuckTime - dt <= 1.5f && !c.IsTipped && !c.IsUpsideDown) _reverseLeft = 1f;
+        if (_stuckTime > 3f && _sinceReset > 2.5f)
+        {
+            WantsReset = true;
+            _sinceReset = 0f;
+            _stuckTime = 0f;
+        }
+        return input;
+    }
+
+    /// <summary>Stands on the brake when the ground just ahead of the nose runs out: late, as a new player does.</summary>
+    private void BrakeLate(ref CarInput input)
+    {
+        var c = car!;
+        float speed = c.ForwardSpeed;
+        if (MathF.Abs(speed) < 0.5f && input.Throttle == 0f) return;
+        var dir = Flat(c.Transform.Forward) * (input.Throttle < 0f && speed < 1f ? -1f : 1f);
+        if (dir.LengthSquared() < 1e-4f) return;
+        dir = Vector3.Normalize(dir);
+        var ahead = c.Transform.Position + dir * (3f + MathF.Abs(speed) * 0.3f);
+        if (Scene.Physics.Raycast(ahead + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, c.Body)) return;
+        input = new CarInput(speed > 0.5f ? -1f : (speed < -0.5f ? 1f : 0f), input.Steer);
+    }
+
+    private float AngleTo(Vector3 point)
+    {
+        var local = car!.Transform.InverseTransformDirection(point - car.Transform.Position);
+        return MathF.Atan2(local.X, local.Z) * MathEx.Rad2Deg;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
