@@ -36,6 +36,7 @@ public static class GameSetup
         engine.AddSystem(new GameServices(config));
         Ads.AdsSetup.Install(engine, options, config);
         Gameplay.AutopilotCommand.Register();
+        Gameplay.PoseHashCommand.Register();
         return engine;
     }
 
