@@ -109,6 +109,41 @@ public sealed class ParksDetectorTests
         Assert.False(z.Detector.Owner.ActiveSelf);
     }
 
+    // Through the physics: a car rocking over the zone's edge for a moment is still parked (its contact
+    // holds for the trigger grace, with no stays while it is out), a car that drives out starts again.
+    [Fact]
+    public void A_moment_outside_the_zone_pauses_the_ring_and_a_real_exit_starts_it_again()
+    {
+        var z = new Zone();
+        z.Game.Engine.Clock.TimeScale = 1f;
+        z.Car.Owner.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
+        var car = z.Car.Transform;
+        var inside = new System.Numerics.Vector3(0.1f, 0f, 0f);
+        var outside = new System.Numerics.Vector3(8f, 0f, 0f);
+        car.Position = inside;
+        z.Game.Seconds(1f);
+        float parked = z.Ring.FillAmount;
+        Assert.InRange(parked, 0.09f, 0.11f);
+
+        car.Position = outside;
+        z.Game.Seconds(0.1f);
+        Assert.Equal(parked, z.Ring.FillAmount);
+        Assert.True(z.Ring.Owner.ActiveSelf);
+        car.Position = inside;
+        z.Game.Seconds(1f);
+        Assert.InRange(z.Ring.FillAmount, parked + 0.09f, parked + 0.11f);
+        Assert.Single(z.Game.Engine.Log.Lines, l => l == "Parkedparkcollider");
+
+        car.Position = outside;
+        z.Game.Seconds(0.5f);
+        Assert.Equal(0f, z.Ring.FillAmount);
+        Assert.False(z.Ring.Owner.ActiveSelf);
+        car.Position = inside;
+        z.Game.Seconds(0.2f);
+        Assert.Equal(2, z.Game.Engine.Log.Lines.Count(l => l == "Parkedparkcollider"));
+        Assert.InRange(z.Ring.FillAmount, 0.015f, 0.025f);
+    }
+
     [Fact]
     public void Other_objects_neither_start_nor_fill_nor_reset_the_ring()
     {

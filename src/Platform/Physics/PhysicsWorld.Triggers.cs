@@ -14,39 +14,80 @@ public sealed partial class PhysicsWorld
 
     private readonly struct TriggerPair
     {
-        public TriggerPair(ColliderState a, ColliderState b, long key) { A = a; B = b; Key = key; }
+        public TriggerPair(ColliderState a, ColliderState b, long key, float apart = 0f)
+        {
+            A = a; B = b; Key = key; Apart = apart;
+        }
+
         public readonly ColliderState A, B;
         public readonly long Key;
+        /// <summary>Game time since the pair last overlapped: 0 while it overlaps, above 0 while held.</summary>
+        public readonly float Apart;
     }
 
+    // _pairs is filled with this step's overlaps first, then with the held pairs carried on;
+    // _touching (and _touchingKeys) is last step's list: every contact that has not been left.
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private List<TriggerPair> _pairs = new();
-    private List<TriggerPair> _previousPairs = new();
+    private List<TriggerPair> _touching = new();
     private HashSet<long> _pairKeys = new();
-    private HashSet<long> _previousKeys = new();
+    private HashSet<long> _touchingKeys = new();
+    private int _overlapCount;
+    private float _leaveGrace = DefaultTriggerLeaveGrace;
     private JVector[] _triggerPositions = new JVector[16];
     private JQuaternion[] _triggerRotations = new JQuaternion[16];
     private JBoundingBox[] _triggerBoxes = new JBoundingBox[16];
 
-    /// <summary>Trigger pairs overlapping after the last step (for diagnostics and tests).</summary>
-    public int TriggerPairCount => _previousPairs.Count;
+    /// <summary>How long a trigger contact may break before it counts as left.</summary>
+    public const float DefaultTriggerLeaveGrace = 0.25f;
 
-    private void UpdateTriggers()
+    /// <summary>
+    /// Seconds of game time a trigger pair that stopped overlapping is held before its leave goes out.
+    /// A pair that overlaps again within it is the same contact: stays resume and no second enter is
+    /// sent, so a ram whose cars bounce apart for a moment, or a car rocking on a zone's edge, is one
+    /// contact. 0 sends the leave on the first step without the overlap.
+    /// </summary>
+    public float TriggerLeaveGrace
     {
-        if (_triggers.Count == 0 && _previousPairs.Count == 0) return;
+        get => _leaveGrace;
+        set => _leaveGrace = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Trigger pairs overlapping after the last step (for diagnostics and tests).</summary>
+    public int TriggerPairCount => _overlapCount;
+
+    /// <summary>Trigger pairs that stopped overlapping and wait out the leave grace (for diagnostics and tests).</summary>
+    public int HeldTriggerPairCount => _touching.Count - _overlapCount;
+
+    private void UpdateTriggers(float dt)
+    {
+        if (_triggers.Count == 0 && _touching.Count == 0) return;
         FindTriggerPairs();
-        for (int i = 0; i < _pairs.Count; i++)
+        int overlapping = _pairs.Count;
+        for (int i = 0; i < overlapping; i++)
         {
             var p = _pairs[i];
-            Send(p, _previousKeys.Contains(p.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
+            Send(p, _touchingKeys.Contains(p.Key) ? TriggerEvent.Stay : TriggerEvent.Enter);
         }
-        for (int i = 0; i < _previousPairs.Count; i++)
+        for (int i = 0; i < _touching.Count; i++)
         {
-            var p = _previousPairs[i];
-            if (!_pairKeys.Contains(p.Key)) Send(p, TriggerEvent.Leave);
+            var p = _touching[i];
+            if (_pairKeys.Contains(p.Key)) continue;
+            // A side that left the world took its pairs with it: no leave, and a fresh enter if it comes back.
+            if (p.A.Removed || p.B.Removed) continue;
+            float apart = p.Apart + dt;
+            // A hair's tolerance, so that a grace of a whole number of steps ends on that step.
+            if (apart >= _leaveGrace - dt * 1e-3f)
+            {
+                Send(p, TriggerEvent.Leave);
+                continue;
+            }
+            _pairs.Add(new TriggerPair(p.A, p.B, p.Key, apart));
+            _pairKeys.Add(p.Key);
         }
-        (_pairs, _previousPairs) = (_previousPairs, _pairs);
-        (_pairKeys, _previousKeys) = (_previousKeys, _pairKeys);
+        _overlapCount = overlapping;
+        (_pairs, _touching) = (_touching, _pairs);
+        (_pairKeys, _touchingKeys) = (_touchingKeys, _pairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
     }
@@ -141,8 +182,9 @@ public sealed partial class PhysicsWorld
     private void ClearTriggerPairs()
     {
         _pairs.Clear();
-        _previousPairs.Clear();
+        _touching.Clear();
         _pairKeys.Clear();
-        _previousKeys.Clear();
+        _touchingKeys.Clear();
+        _overlapCount = 0;
     }
 }

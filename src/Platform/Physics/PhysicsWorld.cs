@@ -14,13 +14,16 @@ namespace RamArena.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Triggers are kept out of the solver. After each step every trigger's overlaps are looked up, and each
-/// pair is compared with the previous step's: enter on the first step of an overlap, stay on every later
-/// step while it lasts (once per step), leave on the first step without it. Both sides are told: the
-/// components of the trigger's object get the other collider, and the other collider's object gets the
-/// trigger. Pairs within one rigid body, and pairs of two pieces of scenery that never moved, are not
-/// reported.
+/// pair is compared with the contacts of the previous step: enter on the first step of an overlap, stay on
+/// every step it overlaps (once per step). A pair that stops overlapping is held for
+/// <see cref="TriggerLeaveGrace"/> of game time (a quarter of a second unless set): while held it gets no
+/// stays; if it overlaps again within the grace it is the same contact, so stays resume and no second
+/// enter is sent; leave goes out on the step the grace runs out. Both sides are told: the components of
+/// the trigger's object get the other collider, and the other collider's object gets the trigger. Pairs
+/// within one rigid body, and pairs of two pieces of scenery that never moved, are not reported.
 /// Leave rule: no leave callback is sent to or about a collider that was deactivated, disabled or
-/// destroyed; its pairs are forgotten, and if it comes back while still overlapping it raises a fresh enter.
+/// destroyed; its pairs, held ones too, are forgotten, and if it comes back while still overlapping it
+/// raises a fresh enter.
 /// A collider whose object is queued for destruction raises nothing more.
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
@@ -94,7 +97,7 @@ public sealed partial class PhysicsWorld : IDisposable
         StepCount++;
         WriteBack();
         DispatchContacts();
-        UpdateTriggers();
+        UpdateTriggers(dt);
     }
 
     public void Dispose()
