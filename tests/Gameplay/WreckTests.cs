@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Platform.Physics;
 using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Gameplay;
@@ -22,6 +23,11 @@ public sealed class WreckTests
         Assert.Equal(0f, duel.RivalBar.FillAmount);
         duel.Seconds(2.5f);
         Assert.Equal(1, duel.Handler.KillsSoFar);
+        // The shell came alive after the body froze; it must ride on the car's body, not stand alone.
+        var shell = duel.Rival.Owner.FindDescendant("WreckShell")!.GetComponent<BoxCollider>()!;
+        Assert.True(shell.IsActiveAndEnabled);
+        Assert.Same(duel.Rival.Body, shell.AttachedBody);
+        Assert.True(duel.Rival.Body!.IsKinematic);
 
         float wreckX = duel.Rival.Transform.Position.X;
         float wreckNear = wreckX - (intoTheNose ? duel.RivalHalfSize.Z : duel.RivalHalfSize.X);
