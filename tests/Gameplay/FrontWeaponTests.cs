@@ -6,7 +6,7 @@ namespace RamArena.Tests.Gameplay;
 /// <summary>Both sides hurt with their fronts only: whoever is hit in the side loses, whoever rams head on trades.</summary>
 public sealed class FrontWeaponTests
 {
-    public enum Ram { RivalIntoPlayersSide, HeadOn, PlayerIntoRivalsSide }
+    public enum Ram { RivalIntoPlayersSide, RivalIntoPlayersTail, HeadOn, PlayerIntoRivalsSide, PlayerIntoRivalsSideAtAnAngle }
 
     private static readonly Vector3 PlayerSpot = new(-24f, 0.6f, 24f);
 
@@ -23,19 +23,28 @@ public sealed class FrontWeaponTests
     public void Only_a_cars_front_hurts(int vehicle, Ram ram)
     {
         using var duel = new ArenaDuel(vehicle);
-        // The player faces +x; a rival beside it faces +z, one ahead of it faces -x.
+        // The player faces +x; a rival beside it faces +z, one ahead of it faces -x, one behind it +x.
         switch (ram)
         {
             case Ram.RivalIntoPlayersSide:
                 duel.Place(PlayerSpot, 90f, PlayerSpot + new Vector3(0f, 0f, -9f), 0f);
                 duel.Rival.DriverInput = new CarInput(1f, 0f);
                 break;
+            case Ram.RivalIntoPlayersTail:
+                duel.Place(PlayerSpot, 90f, PlayerSpot + new Vector3(-10f, 0f, 0f), 90f);
+                duel.Rival.DriverInput = new CarInput(1f, 0f);
+                break;
             case Ram.HeadOn:
                 duel.Place(PlayerSpot, 90f, PlayerSpot + new Vector3(10f, 0f, 0f), 270f);
                 duel.Rival.DriverInput = new CarInput(1f, 0f);
                 break;
-            default:
+            case Ram.PlayerIntoRivalsSide:
                 duel.Place(PlayerSpot, 90f, PlayerSpot + new Vector3(9f, 0f, 0f), 0f);
+                duel.DrivePlayer(new CarInput(1f, 0f));
+                break;
+            default:
+                // Heading 60 degrees, 30 degrees off square to the rival's flank, as a person aims.
+                duel.Place(PlayerSpot, 60f, PlayerSpot + 9f * new Vector3(MathF.Sin(MathF.PI / 3f), 0f, MathF.Cos(MathF.PI / 3f)), 0f);
                 duel.DrivePlayer(new CarInput(1f, 0f));
                 break;
         }
@@ -43,7 +52,8 @@ public sealed class FrontWeaponTests
         duel.Seconds(1f);
 
         bool playerHurt = duel.PlayerBar.FillAmount < 1f, rivalHurt = duel.RivalBar.FillAmount < 1f;
-        Assert.Equal(ram != Ram.PlayerIntoRivalsSide, playerHurt);
-        Assert.Equal(ram != Ram.RivalIntoPlayersSide, rivalHurt);
+        bool playerRams = ram is Ram.PlayerIntoRivalsSide or Ram.PlayerIntoRivalsSideAtAnAngle;
+        Assert.Equal(!playerRams, playerHurt);
+        Assert.Equal(playerRams || ram == Ram.HeadOn, rivalHurt);
     }
 }
