@@ -124,4 +124,48 @@ public sealed class CombatTests
             Assert.Equal(0f, v.Y, 3);
         }
     }
+
+    [Theory]
+    [InlineData("fall fall")]          // a scout bouncing on a pit floor leaves the zone and enters it again
+    [InlineData("ram fall")]           // a wreck shoved over an edge
+    [InlineData("fall ram")]           // a falling car rammed empty before it switches off
+    [InlineData("ram fall fall ram")]
+    public void A_rival_counts_once_however_it_goes(string events)
+    {
+        var f = new CombatFixture { KillsNeeded = 2 }.Start();
+        foreach (var e in events.Split(' '))
+        {
+            if (e == "fall") f.RivalDamage.Touched(f.DeathZone);
+            else for (int i = 0; i < 7; i++) f.PlayerDamage.Touched(f.RivalCollider);
+            f.Game.Seconds(0.5f);
+        }
+        f.Game.Seconds(3f);
+        Assert.Equal(1, f.Kills);
+    }
+
+    [Fact]
+    public void The_first_fall_counts_at_once_and_a_second_entry_neither_counts_nor_delays_the_switch_off()
+    {
+        var f = new CombatFixture { KillsNeeded = 2 }.Start();
+        f.RivalDamage.Touched(f.DeathZone);
+        Assert.Equal(1, f.Kills);
+        f.Game.Seconds(1.5f);
+        f.RivalDamage.Touched(f.DeathZone);
+        Assert.Equal(1, f.Kills);
+        f.Game.Seconds(0.6f);
+        Assert.False(f.Rival.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_wrecks_nose_hurts_nobody()
+    {
+        var f = new CombatFixture { KillsNeeded = 2 }.Start();
+        f.RivalDamage.Touched(f.PlayerCollider);
+        Assert.Equal(0.8f, f.PlayerBar.FillAmount);
+        for (int i = 0; i < 7; i++) f.PlayerDamage.Touched(f.RivalCollider);
+        for (int i = 0; i < 6; i++) f.RivalDamage.Touched(f.PlayerCollider);
+        Assert.Equal(0.8f, f.PlayerBar.FillAmount);
+        Assert.True(f.PlayerModel.ActiveSelf);
+        Assert.False(f.FailureRequested);
+    }
 }

@@ -10,6 +10,8 @@ namespace RamArena.Game.Gameplay;
 /// The damage volume of a rival car. Touching the player's car shoves it and drains the player's
 /// health; an empty bar wrecks the player's car and fails the level. A rival that drops into a
 /// death zone counts as a kill at once and its car switches off a little later.
+/// Each rival car is one kill however it goes (rammed empty, fallen, or both), and once it is a
+/// wreck its nose hurts nobody.
 /// </summary>
 public sealed class EnemyDamageGiver : Component
 {
@@ -23,6 +25,23 @@ public sealed class EnemyDamageGiver : Component
     public static readonly Vector3 Push = new(0f, 0f, 90000f);
 
     private GameManager? gm_instance;
+    private bool _killClaimed;
+    private bool _wrecked;
+
+    /// <summary>
+    /// Takes this car's one kill for whoever is about to count it; false when it was taken before.
+    /// A scout that bounces on a pit floor leaves the death zone and enters it again, and a car can be
+    /// rammed empty after it fell or fall after it was rammed empty.
+    /// </summary>
+    internal bool ClaimKill()
+    {
+        if (_killClaimed) return false;
+        _killClaimed = true;
+        return true;
+    }
+
+    /// <summary>The car has been rammed empty: what is left is a wreck, an obstacle and nothing more.</summary>
+    internal void BecomeWreck() => _wrecked = true;
 
     protected override void OnFirstFrame() => gm_instance = Scene.FindComponent<GameManager>();
 
@@ -33,6 +52,7 @@ public sealed class EnemyDamageGiver : Component
         var tagged = other.Owner.Tag;
         if (tagged == PlayerColliderTag)
         {
+            if (_wrecked) return;
             var body = other.Owner.GetComponentInParent<RigidBody>();
             body?.AddForce(Push, ForceMode.Force);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
@@ -41,6 +61,7 @@ public sealed class EnemyDamageGiver : Component
         }
         else if (tagged == DeathColliderTag)
         {
+            if (!ClaimKill()) return;
             ObjectivesHandler.instance?.EnemyKilled();
             Schedule(nameof(off_enemy), SwitchOffDelay);
         }

@@ -7,7 +7,8 @@ namespace RamArena.Game.Gameplay;
 
 /// <summary>
 /// The damage volume of the player's car. Touching a rival shoves it and drains its bar; an empty
-/// bar freezes the rival and counts the kill two seconds later. Falling into a death zone stops the
+/// bar freezes the rival, leaves a harmless wreck and counts the kill two seconds later (unless the
+/// rival was counted already by a fall). Falling into a death zone stops the
 /// camera and fails the level, once.
 /// </summary>
 public sealed class PlayerDamageGiver : Component
@@ -36,14 +37,17 @@ public sealed class PlayerDamageGiver : Component
         if (bar == null || HealthBar.HitEnemy(bar) != 0f) return;
 
         var car = other.Owner.Parent;
+        var nose = car?.GetComponentInChildren<EnemyDamageGiver>(includeInactive: true);
         if (car != null && car.Children.Count > 1) car.GetChild(1).SetActive(true);
-        // A body that is already frozen belongs to a rival counted before (or one that never counts).
+        // A body that is already frozen belongs to a rival counted before (or one that never counts);
+        // a rival that fell into a death zone has been counted by its fall.
         if (body != null && !body.IsKinematic)
         {
             body.IsKinematic = true;
-            Schedule(nameof(off_enemycar), EnemyDamageGiver.SwitchOffDelay);
+            if (nose == null || nose.ClaimKill()) Schedule(nameof(off_enemycar), EnemyDamageGiver.SwitchOffDelay);
         }
         other.Enabled = false;
+        nose?.BecomeWreck();
         if (gm_instance?.misionjob != null) SlideNotice.playSlideNotice(gm_instance.misionjob);
     }
 

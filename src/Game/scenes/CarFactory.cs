@@ -16,7 +16,7 @@ namespace RamArena.Game.Scenes;
 ///     "Body"                       switched off when the car is wrecked
 ///       [0] "Damaged"              inactive; shown when the car is wrecked
 ///       [1] "Collider"             tag "PlayerCollider": the solid box
-///       [2] "DamageTrigger"        trigger box a little larger than the car (the player's damage giver)
+///       [2] "DamageTrigger"        trigger box over the front (the player's damage giver)
 ///       [3] "parkcollider"         small trigger box (the parking zones look for it)
 ///       [4] "Model"                meshes and the four wheels
 ///
@@ -26,8 +26,9 @@ namespace RamArena.Game.Scenes;
 ///           [0] "BarTrack"         dark backing
 ///                 [0] "BarFill"    the health bar: horizontal fill, starts full
 ///     [1] "Destroyed"              inactive; shown when the enemy is destroyed
+///           "WreckShell"           untagged solid box: the wreck stays an obstacle once "Collider" is off
 ///     [2] "Collider"               tag "Rival": the solid box
-///     [3] "DamageTrigger"          trigger box (the enemy's damage giver; its parent is the car)
+///     [3] "DamageTrigger"          trigger box over the nose (the enemy's damage giver; its parent is the car)
 ///     [4] "Model"                  meshes and wheels
 /// </summary>
 public static class CarFactory
@@ -36,6 +37,12 @@ public static class CarFactory
     public const string RivalTag = "Rival";
     public const string ParkColliderName = "parkcollider";
     private static readonly Color BarFillColor = new(0.2f, 0.85f, 0.3f);
+
+    // Cars hurt with their fronts only, so a ram into a side or the tail costs the rammer nothing.
+    // The player's front is wider and reaches further than a rival's nose, so a ram a person aims
+    // roughly still lands, but it stays inside the car's sides.
+    public static readonly NoseShape PlayerNose = new(WidthShare: 0.8f, Inside: 0.3f, Ahead: 0.5f);
+    public static readonly NoseShape RivalNose = new(WidthShare: 0.5f, Inside: 0.1f, Ahead: 0.3f);
 
     /// <summary>Player car <paramref name="carIndex"/> (0..3) of the game's car data.</summary>
     public static PlayerCarHandle BuildPlayerCar(Scene scene, int carIndex) => BuildPlayerCar(scene, CarCatalog.Default.PlayerCar(carIndex));
@@ -52,7 +59,7 @@ public static class CarFactory
             var shell = scene.CreateObject("Body", root);
             var damaged = Effect(shell, "Damaged", new Color(0.15f, 0.15f, 0.15f, 0.8f));
             var collider = SolidBox(shell, car, PlayerColliderTag);
-            var trigger = TriggerBox(shell, car, "DamageTrigger");
+            var trigger = NoseBox(shell, car, PlayerNose);
             var park = scene.CreateObject(ParkColliderName, shell);
             var parkBox = park.AddComponent<BoxCollider>();
             parkBox.IsTrigger = true;
@@ -85,8 +92,10 @@ public static class CarFactory
             var fire = scene.CreateObject("Fire", destroyed);
             fire.Transform.LocalPosition = new Vector3(0f, bottom + size.Y, 0f);
             fire.AddComponent<PointLight>().Color = new Color(1f, 0.45f, 0.1f);
+            // Comes alive with "Destroyed", on a body frozen by then, so nothing drives through the wreck.
+            SolidBox(destroyed, car, "Untagged", "WreckShell");
             var collider = SolidBox(root, car, RivalTag);
-            var trigger = TriggerBox(root, car, "DamageTrigger");
+            var trigger = NoseBox(root, car, RivalNose);
             var model = CarModel.Build(root, car, controller.Wheels);
 
             handle = new EnemyCarHandle(car, root, bar.Holder, bar.Fill, destroyed, collider, trigger, model, body, controller, driver, audio);
@@ -104,10 +113,10 @@ public static class CarFactory
         return body;
     }
 
-    private static SceneObject SolidBox(SceneObject parent, CarDefinition car, string tag)
+    private static SceneObject SolidBox(SceneObject parent, CarDefinition car, string tag, string name = "Collider")
     {
         var size = CarModel.BodySize(car, out float bottom);
-        var o = parent.Scene.CreateObject("Collider", parent);
+        var o = parent.Scene.CreateObject(name, parent);
         o.Tag = tag;
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
@@ -117,14 +126,16 @@ public static class CarFactory
         return o;
     }
 
-    private static SceneObject TriggerBox(SceneObject parent, CarDefinition car, string name)
+    /// <summary>The damage trigger: a slab across the front of the body, from a little inside it to a little ahead.</summary>
+    private static SceneObject NoseBox(SceneObject parent, CarDefinition car, NoseShape nose)
     {
-        var size = CarModel.BodySize(car, out float bottom) + new Vector3(0.3f, 0.2f, 0.4f);
-        var o = parent.Scene.CreateObject(name, parent);
+        var size = CarModel.BodySize(car, out float bottom);
+        var o = parent.Scene.CreateObject("DamageTrigger", parent);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = size;
-        box.Center = new Vector3(0f, bottom + size.Y * 0.5f - 0.1f, 0f);
+        float depth = nose.Inside + nose.Ahead;
+        box.Size = new Vector3(size.X * nose.WidthShare, size.Y, depth);
+        box.Center = new Vector3(0f, bottom + size.Y * 0.5f, size.Z * 0.5f - nose.Inside + depth * 0.5f);
         return o;
     }
 
@@ -175,6 +186,9 @@ public static class CarFactory
         return (holder, image);
     }
 }
+
+/// <summary>A car's damage trigger: its share of the body's width, and how far it reaches into and ahead of the front.</summary>
+public readonly record struct NoseShape(float WidthShare, float Inside, float Ahead);
 
 /// <summary>The parts of a built player car that the level and combat code hang their behaviour on.</summary>
 public sealed record PlayerCarHandle(

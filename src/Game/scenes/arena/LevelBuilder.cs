@@ -95,11 +95,7 @@ internal sealed class LevelBuilder
         d.RamDistance = e.Driver.RamDistance;
         foreach (var (c, s) in arena.NoGo) d.AddNoGoZone(c, s);
 
-        // Rivals hurt with their noses only: a ram from the side or behind costs the player nothing.
-        var size = CarModel.BodySize(definition, out float bottom);
-        var nose = car.DamageTrigger.GetComponent<BoxCollider>()!;
-        nose.Size = new Vector3(size.X * 0.5f, size.Y, 0.4f);
-        nose.Center = new Vector3(0, bottom + size.Y * 0.5f, size.Z * 0.5f + 0.1f);
+        // The car's nose trigger (the only part of a rival that hurts) carries its damage giver.
         car.DamageTrigger.AddComponent<EnemyDamageGiver>();
 
         var targeting = car.Root.AddComponent<RivalTargeting>();

@@ -20,9 +20,6 @@ internal static class PlayerCars
             wreck.Damage = WreckTemplates.Explosion;
             car.Root.AddComponent<CrashSounds>();
 
-            // A little longer than the car, so the player's ram lands before the rival's nose does.
-            var box = car.DamageTrigger.GetComponent<BoxCollider>()!;
-            box.Size += new System.Numerics.Vector3(0.8f, 0f, 1.6f);
             car.DamageTrigger.AddComponent<PlayerDamageGiver>();
 
             var pilot = car.Root.AddComponent<AiDriver>();
