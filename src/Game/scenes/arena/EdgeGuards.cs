@@ -42,8 +42,9 @@ internal sealed record EdgeGuardSet(string Name, IReadOnlyList<GuardRail> Rails)
 
 /// <summary>
 /// Low solid rails that early levels put along the edges where one shove would put a coasting car
-/// over. They are tall enough to catch a car's body (the wheels ride on rays and would roll over a
-/// kerb) and low enough to read as a barrier; the ways a level needs (bridge mouths, ramps) stay open.
+/// over. Waist high: the wheels ride on rays, so a rail must stop the body itself, and a car still
+/// bouncing on its springs after a ram climbs a knee-high one (its front wheels find the rail's top).
+/// The ways a level needs (bridge mouths, the ramp) stay open.
 /// </summary>
 internal static class EdgeGuards
 {
