@@ -9,7 +9,12 @@ public sealed class LevelFileTests
 {
     private static readonly IReadOnlySet<string> Models = new HashSet<string> { "blade", "propeller", "block", "arm", "barrier", "beacon", "crate", "ramp" };
 
-    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, GameplayContent.EnemyCarIds, Models);
+    private static readonly IReadOnlyList<IReadOnlySet<string>> Guards = new IReadOnlySet<string>[]
+    {
+        new HashSet<string>(), new HashSet<string> { "quay", "bridges", "pier", "yard", "dock" }, new HashSet<string> { "rim", "shelf", "bridge", "lookout" },
+    };
+
+    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, GameplayContent.EnemyCarIds, Models, Guards);
 
     [Fact]
     public void Every_level_file_loads_and_every_reference_checks_out()
@@ -71,7 +76,7 @@ public sealed class LevelFileTests
             Assert.Contains(find, text);
             File.WriteAllText(path, new Regex(Regex.Escape(find)).Replace(text, replace, 1));
 
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models));
+            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models, Guards));
             // A driver renamed in its own file surfaces where the first level uses it.
             Assert.Equal(file == "drivers.json" ? "stadium.json" : file, e.File);
             Assert.Equal(level, e.Level);
@@ -90,7 +95,7 @@ public sealed class LevelFileTests
         {
             foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             File.WriteAllText(Path.Combine(folder, "harbour.json"), "{ \"mode\": 1,\n  \"arena\": oops }");
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models));
+            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models, Guards));
             Assert.Equal("harbour.json", e.File);
             Assert.StartsWith("line 2", e.Field);
         }

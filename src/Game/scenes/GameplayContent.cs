@@ -30,7 +30,7 @@ public static class GameplayContent
     {
         if (_cached == null || _cachedFolder != LevelFolder)
         {
-            _cached = LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names);
+            _cached = LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode);
             _cachedFolder = LevelFolder;
         }
         return _cached;
@@ -54,6 +54,7 @@ public static class GameplayContent
         var arenas = new[] { StadiumArena.Build(world), HarbourArena.Build(world), MesaArena.Build(world) };
         foreach (var a in arenas) a.Root.SetActive(false);
         var current = arenas[playing is >= 0 and < 30 ? playing / 10 : 0];
+        if (playing is >= 0 and < 30) EdgeGuards.Build(current, playing / 10, levels.Levels[playing].EdgeGuards);
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];

@@ -119,6 +119,23 @@ internal sealed class JsonFields
         return list;
     }
 
+    /// <summary>A list of names; an absent field is an empty list.</summary>
+    public List<string> Strings(string name)
+    {
+        var list = new List<string>();
+        if (!Has(name)) { _read.Add(name); return list; }
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(name, $"expected a list of names, found {Show(v)}");
+        int i = 0;
+        foreach (var e in v.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.String) throw Fail($"{name}[{i}]", $"expected a name, found {Show(e)}");
+            list.Add(e.GetString()!);
+            i++;
+        }
+        return list;
+    }
+
     public JsonFields? Object(string name)
     {
         if (!Has(name)) { _read.Add(name); return null; }

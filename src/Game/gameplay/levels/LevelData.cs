@@ -28,7 +28,11 @@ public sealed record ObjectiveData(ObjectiveTypes Type, string Brief, IReadOnlyL
     IReadOnlyList<PropData> Props, bool DeactivateAfter);
 
 public sealed record LevelData(int Index, string File, string Title, int TotalEnemies,
-    IReadOnlyList<ObjectiveData> Objectives, IReadOnlyList<HazardData> Hazards);
+    IReadOnlyList<ObjectiveData> Objectives, IReadOnlyList<HazardData> Hazards)
+{
+    /// <summary>The edge rails of the arena this level puts up, by set name (none: every drop is open).</summary>
+    public IReadOnlyList<string> EdgeGuards { get; init; } = Array.Empty<string>();
+}
 
 /// <summary>Everything the level files hold: the 29 spawn markers and the thirty levels by GlobalLevelIndex.</summary>
 public sealed record LevelSet(IReadOnlyList<SpawnData> Spawns, IReadOnlyList<LevelData> Levels, IReadOnlyDictionary<string, DriverData> Drivers);

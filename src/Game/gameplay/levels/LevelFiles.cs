@@ -20,17 +20,19 @@ public static class LevelFiles
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", Folder);
 
+    private static readonly IReadOnlySet<string> NoGuards = new HashSet<string>();
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Loads every level file from <paramref name="folder"/>, checking cars against <paramref name="cars"/>
-    /// and scenery against <paramref name="models"/>.</summary>
-    public static LevelSet Load(string folder, IReadOnlySet<string> cars, IReadOnlySet<string> models)
+    /// <summary>Loads every level file from <paramref name="folder"/>, checking cars against <paramref name="cars"/>,
+    /// scenery against <paramref name="models"/> and edge rails against each mode's <paramref name="edgeGuards"/>.</summary>
+    public static LevelSet Load(string folder, IReadOnlySet<string> cars, IReadOnlySet<string> models, IReadOnlyList<IReadOnlySet<string>> edgeGuards)
     {
         var drivers = ReadDrivers(Path.Combine(folder, DriversFile));
         var spawns = new SpawnData?[MarkerCount];
         var levels = new LevelData?[LevelLooks.Count];
         for (int mode = 0; mode < ModeFiles.Length; mode++)
-            ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, cars, models, spawns, levels);
+            ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, cars, models, mode < edgeGuards.Count ? edgeGuards[mode] : NoGuards, spawns, levels);
 
         for (int k = 0; k < MarkerCount; k++)
             if (spawns[k] == null) throw new LevelDataException(ModeFiles[Math.Min(k / 10, 2)], "file", "spawns", $"spawn marker {k} is not placed in any mode file");
@@ -63,7 +65,7 @@ public static class LevelFiles
     }
 
     private static void ReadMode(string path, int mode, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars,
-        IReadOnlySet<string> models, SpawnData?[] spawns, LevelData?[] levels)
+        IReadOnlySet<string> models, IReadOnlySet<string> guards, SpawnData?[] spawns, LevelData?[] levels)
     {
         var file = Path.GetFileName(path);
         using var doc = Parse(path);
@@ -89,7 +91,7 @@ public static class LevelFiles
             l.Level = $"level {index}";
             if (index < first || index >= first + 10) throw l.Fail("level", $"{index} is out of range for mode {mode} ({first}..{first + 9})");
             if (!seen.Add(index)) throw l.Fail("level", $"level {index} is described twice");
-            levels[index] = ReadLevel(l, index, file, drivers, cars, models);
+            levels[index] = ReadLevel(l, index, file, drivers, cars, models, guards);
         }
         for (int g = first; g < first + 10; g++)
             if (levels[g] == null) throw new LevelDataException(file, $"level {g}", "levels", "this level is missing");
@@ -97,7 +99,7 @@ public static class LevelFiles
     }
 
     private static LevelData ReadLevel(JsonFields l, int index, string file, IReadOnlyDictionary<string, DriverData> drivers,
-        IReadOnlySet<string> cars, IReadOnlySet<string> models)
+        IReadOnlySet<string> cars, IReadOnlySet<string> models, IReadOnlySet<string> guards)
     {
         string title = l.String("title");
         int total = l.Int("totalEnemies");
@@ -112,8 +114,21 @@ public static class LevelFiles
 
         var hazards = new List<HazardData>();
         foreach (var h in l.Objects("hazards", required: false)) hazards.Add(ReadHazard(h, models));
+        var edgeGuards = ReadEdgeGuards(l, guards);
         l.Done();
-        return new LevelData(index, file, title, total, objectives, hazards);
+        return new LevelData(index, file, title, total, objectives, hazards) { EdgeGuards = edgeGuards };
+    }
+
+    private static List<string> ReadEdgeGuards(JsonFields l, IReadOnlySet<string> guards)
+    {
+        var names = l.Strings("edgeGuards");
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (!guards.Contains(names[i]))
+                throw l.Fail($"edgeGuards[{i}]", $"\"{names[i]}\" is not an edge guard of this arena ({(guards.Count == 0 ? "it has none" : string.Join(", ", guards.Order()))})");
+            if (names.IndexOf(names[i]) < i) throw l.Fail($"edgeGuards[{i}]", $"\"{names[i]}\" is named twice");
+        }
+        return names;
     }
 
     private static ObjectiveData ReadObjective(JsonFields o, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars, IReadOnlySet<string> models)

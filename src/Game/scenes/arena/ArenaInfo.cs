@@ -13,4 +13,6 @@ internal sealed class ArenaInfo
     /// <summary>A point the briefing camera circles, and how far out it flies.</summary>
     public Vector3 ViewCentre { get; init; }
     public float ViewRadius { get; init; } = 60f;
+    /// <summary>What this arena's edge rails are made of, when it has any.</summary>
+    public RamArena.Platform.Rendering.Material? RailMaterial { get; init; }
 }

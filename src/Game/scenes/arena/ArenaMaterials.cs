@@ -16,6 +16,10 @@ internal static class ArenaMaterials
     public static Material GroundMaterial1() => Surface("GroundSand", new Color(0.80f, 0.68f, 0.45f), SurfacePattern.Sand, new Color(0.70f, 0.58f, 0.38f), 0.3f);
     public static Material GroundMaterial2() => Surface("GroundChecker", new Color(0.85f, 0.85f, 0.88f), SurfacePattern.Checker, new Color(0.16f, 0.17f, 0.2f), 0.125f);
 
+    // Edge rails: a striped steel crash barrier on the harbour, a timber rail along the mesa's lip.
+    public static Material HarbourRail() => Surface("HarbourRail", new Color(0.95f, 0.78f, 0.12f), SurfacePattern.Hazard, new Color(0.12f, 0.12f, 0.13f), 0.8f, 0.45f);
+    public static Material MesaRail() => Surface("MesaRail", new Color(0.48f, 0.33f, 0.2f), SurfacePattern.Wood, new Color(0.36f, 0.24f, 0.14f), 0.6f, 0.1f);
+
     public static Material SkyNoon() => new("SkyNoon")
     {
         SkyTop = new Color(0.20f, 0.44f, 0.88f), SkyHorizon = new Color(0.74f, 0.86f, 0.97f), SkyBottom = new Color(0.52f, 0.55f, 0.58f),

@@ -8,7 +8,8 @@ namespace RamArena.Game.Scenes.Arena;
 /// <summary>
 /// Mode 1: harbour platforms over open water. A concrete quay in the middle, a timber pier to the
 /// north, a container yard to the east and a fuel dock to the west, joined by narrow bridges.
-/// There are no railings to speak of: whatever goes over the edge is gone.
+/// The first levels rail the edges off (see <see cref="Guards"/>); later ones leave every drop open,
+/// and whatever goes over the edge there is gone.
 /// </summary>
 internal static class HarbourArena
 {
@@ -25,6 +26,20 @@ internal static class HarbourArena
         ("EastBridge", new Vector3(31, 0, 0), new Vector2(12.2f, 10), true),
         ("WestBridge", new Vector3(-31, 0, -3), new Vector2(12.2f, 9), true),
     };
+
+    // The deck edges a level may rail off. Each rail runs with its deck on the left (see GuardRail);
+    // the bridge mouths stay open, and the bridges' own sides are a set of their own.
+    public static readonly EdgeGuardSet[] Guards =
+    {
+        new("quay", Edges((-25, -20), (25, -20), (25, -5)) + Edges((25, 5), (25, 20), (5, 20)) + Edges((-5, 20), (-25, 20), (-25, 1.5f)) + Edges((-25, -7.5f), (-25, -20))),
+        new("bridges", Edges((5, 20), (5, 32)) + Edges((-5, 32), (-5, 20)) + Edges((25, -5), (37, -5)) + Edges((37, 5), (25, 5))
+            + Edges((-37, -7.5f), (-25, -7.5f)) + Edges((-25, 1.5f), (-37, 1.5f))),
+        new("pier", Edges((-18, 32), (-5, 32)) + Edges((5, 32), (18, 32), (18, 62), (-18, 62), (-18, 32))),
+        new("yard", Edges((37, -17), (67, -17), (67, 17), (37, 17), (37, 5)) + Edges((37, -5), (37, -17))),
+        new("dock", Edges((-61, -20), (-37, -20), (-37, -7.5f)) + Edges((-37, 1.5f), (-37, 10), (-61, 10), (-61, -20))),
+    };
+
+    private static RailList Edges(params (float X, float Z)[] corners) => RailList.Along(0f, corners);
 
     public static ArenaInfo Build(SceneObject parent)
     {
@@ -85,7 +100,7 @@ internal static class HarbourArena
         var lamps = new[] { new Vector3(-23, 0, -18), new Vector3(23, 0, -18), new Vector3(-16, 0, 60), new Vector3(16, 0, 60), new Vector3(66, 0, -16), new Vector3(-60, 0, -19), new Vector3(-23, 0, 18), new Vector3(23, 0, 18) };
         foreach (var p in lamps) ArenaKit.Lamp(root, p, 5.5f, new Color(1f, 0.8f, 0.5f), pole, glow);
 
-        var info = new ArenaInfo { Root = root, ViewCentre = new Vector3(0, 0, 10), ViewRadius = 75f };
+        var info = new ArenaInfo { Root = root, ViewCentre = new Vector3(0, 0, 10), ViewRadius = 75f, RailMaterial = HarbourRail() };
         AddWaterGaps(info);
         return info;
     }

@@ -22,6 +22,19 @@ internal static class MesaArena
         ("Lookout", new Vector3(-10, 0, -58), new Vector2(26, 20)),
     };
 
+    // The cliff lips a level may rail off, each rail with its deck on the left (see GuardRail). The
+    // main mesa's east edge over the shelf stays open (a 3 m hop down, and the ramp's way up), and so
+    // does the bridge's mouth at each end.
+    public static readonly EdgeGuardSet[] Guards =
+    {
+        new("rim", Edges(0f, (-40, 31.5f), (-40, -32), (-14.5f, -32)) + Edges(0f, (-5.5f, -32), (40, -32), (40, -16)) + Edges(0f, (40, 24), (40, 31.5f))),
+        new("shelf", Edges(-3f, (40, -16), (72, -16), (72, 24), (40, 24))),
+        new("bridge", Edges(0f, (-5.5f, -48), (-5.5f, -32)) + Edges(0f, (-14.5f, -32), (-14.5f, -48))),
+        new("lookout", Edges(0f, (-14.5f, -48), (-23, -48), (-23, -68), (3, -68), (3, -48), (-5.5f, -48))),
+    };
+
+    private static RailList Edges(float deck, params (float X, float Z)[] corners) => RailList.Along(deck, corners);
+
     public static ArenaInfo Build(SceneObject parent)
     {
         var scene = parent.Scene;
@@ -70,7 +83,7 @@ internal static class MesaArena
         foreach (var (p, s) in new[] { (new Vector3(-150, -10, 120), new Vector3(60, 60, 40)), (new Vector3(160, -15, -60), new Vector3(50, 50, 70)), (new Vector3(40, -20, 190), new Vector3(90, 40, 40)) })
             ArenaKit.Block(root, "Butte", p, s, butte, solid: false);
 
-        var info = new ArenaInfo { Root = root, ViewCentre = new Vector3(8, 0, -6), ViewRadius = 80f };
+        var info = new ArenaInfo { Root = root, ViewCentre = new Vector3(8, 0, -6), ViewRadius = 80f, RailMaterial = MesaRail() };
         AddDrops(info);
         return info;
     }

@@ -68,7 +68,10 @@ internal static class StadiumArena
         glow.Color = new Color(1f, 0.45f, 0.1f);
         glow.Intensity = 2.2f;
         glow.Range = 18f;
-        ArenaKit.DeathZone(root, "PitDeathZone", new Vector3(0, -5.5f, 0), new Vector3(PitHalf * 2, 5, PitHalf * 2));
+        // The zone reaches down into the grate, so a car lying on it (or bouncing off it) never leaves
+        // the zone and comes back in; its top sits deep enough that a car on the rim is clear of it.
+        float zoneTop = -3f, zoneBottom = -PitDepth - 1f;
+        ArenaKit.DeathZone(root, "PitDeathZone", new Vector3(0, (zoneTop + zoneBottom) / 2, 0), new Vector3(PitHalf * 2, zoneTop - zoneBottom, PitHalf * 2));
 
         // Walls with a painted band, and the stands rising behind them.
         for (int i = 0; i < 4; i++)
