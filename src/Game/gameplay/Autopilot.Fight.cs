@@ -16,8 +16,6 @@ public sealed partial class Autopilot
     public float StrikeAngle = 75f;
     /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
     public float FlankOffset = 9f;
-    /// <summary>Distance (m) between our centre line and a rival's as we pass it nose to tail.</summary>
-    public float JoustOffset = 2.1f;
 
     private readonly List<RivalSlot> _rivals = new();
     private int _target = -1;
@@ -33,6 +31,7 @@ public sealed partial class Autopilot
         public RivalTargeting Targeting;
         public RigidBody? Body;
         public UiImage? Bar;
+        public AiDriver? Driver;
     }
 
     private void GatherRivals(Objective? objective)
@@ -52,6 +51,7 @@ public sealed partial class Autopilot
                 Targeting = targeting,
                 Body = targeting.body,
                 Bar = targeting.rival != null ? HealthBar.OfEnemy(targeting.rival.Owner) : null,
+                Driver = o.GetComponent<AiDriver>(),
             });
         }
     }
@@ -124,13 +124,12 @@ public sealed partial class Autopilot
             return true;
         }
 
-        // In front of it: meet it in a joust, passing close down its flank. Our damage box reaches
-        // past our sides, its nose only hurts what it strikes square, so a close pass is a free hit.
+        // In front of its nose, the one part of it that hurts: swing out to its side and a little
+        // behind, and turn in from there. Cars hurt with their fronts only, so a ram lands on its flank.
         float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
-        var lane = r + right * (side * JoustOffset);
-        if (driver!.IsInNoGoZone(lane)) lane = r - right * (side * JoustOffset);
-        var target = dist > 7f ? lane + vel * lead : lane - forward * 6f;
-        input = Go(controller, target + FlatNormal(target - p) * 3f, RamSpeed);
+        var flank = r + right * (side * FlankOffset) - forward * 3f;
+        if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
+        input = Go(controller, flank + vel * lead, RamSpeed);
         return true;
     }
 
@@ -143,13 +142,13 @@ public sealed partial class Autopilot
         return Toward(controller, point, controller.Tuning.TopSpeed * share);
     }
 
-    /// <summary>Gets out of the line of a rival, not the one we hunt, that is about to ram us.</summary>
+    /// <summary>Gets out of the line of a rival that is about to ram us.</summary>
     private bool Dodge(CarController controller, Vector3 here, ref CarInput input)
     {
         var p = Flat(here);
         for (int i = 0; i < _rivals.Count; i++)
         {
-            if (i == _target || !Live(i)) continue;
+            if (!Live(i)) continue;
             var t = _rivals[i].Transform;
             var rel = p - Flat(t.Position);
             float dist = rel.Length();
@@ -182,6 +181,8 @@ public sealed partial class Autopilot
             float dist = Vector3.Distance(p, r);
             float score = dist - (1f - Fill(i)) * 20f;
             if (dist > 1e-3f && Vector3.Dot(FlatNormal(t.Forward), (p - r) / dist) > 0.7f) score += 8f;
+            // One that is pulling away after a ram shows its back: the best moment to strike.
+            if (_rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff }) score -= 10f;
             for (int j = 0; j < _rivals.Count; j++)
                 if (j != i && Live(j) && Vector3.Distance(r, Flat(_rivals[j].Transform.Position)) < 8f) score += 6f;
             if (i == _target) score -= 6f;

@@ -115,8 +115,10 @@ public static class LevelFiles
         var hazards = new List<HazardData>();
         foreach (var h in l.Objects("hazards", required: false)) hazards.Add(ReadHazard(h, models));
         var edgeGuards = ReadEdgeGuards(l, guards);
+        int attackers = l.Int("attackers", LevelData.DefaultAttackers);
+        if (attackers < 1) throw l.Fail("attackers", "at least one rival must be allowed to attack");
         l.Done();
-        return new LevelData(index, file, title, total, objectives, hazards) { EdgeGuards = edgeGuards };
+        return new LevelData(index, file, title, total, objectives, hazards) { EdgeGuards = edgeGuards, Attackers = attackers };
     }
 
     private static List<string> ReadEdgeGuards(JsonFields l, IReadOnlySet<string> guards)

@@ -60,6 +60,7 @@ internal sealed class LevelBuilder
         var arena = _arenas[level.Index / 10];
         var root = _scene.CreateObject("Level " + (level.Index + 1) + ": " + level.Title, arena.Root);
         foreach (var h in level.Hazards) HazardModels.Hazard(root, h);
+        root.AddComponent<AttackRota>().attackers = level.Attackers;
 
         var objectives = new List<Objective>();
         for (int i = 0; i < level.Objectives.Count; i++)

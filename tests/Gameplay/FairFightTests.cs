@@ -1,0 +1,50 @@
+using RamArena.Game.PlayTest;
+
+namespace RamArena.Tests.Gameplay;
+
+/// <summary>
+/// The play-test lab's gate, small enough for every build: the expert plays every level with a
+/// spread of cars and perturbed starts through the player's own controls, and must win its share;
+/// an idle player must win nothing. The full table (every car, eight runs, three drivers) is the
+/// lab's job: tools/PlayLab.
+/// </summary>
+public sealed class FairFightTests
+{
+    // Every level with every car, each with its own seed for the late start, reaction and tremor.
+    private static IEnumerable<TrialSetup> ExpertSample() =>
+        from level in Enumerable.Range(0, 30)
+        from car in Enumerable.Range(0, 4)
+        select new TrialSetup(level, car, TrialDriver.Expert, 1000 + level * 4 + car);
+
+    [Fact]
+    public void The_expert_wins_nearly_every_level_with_every_car_whatever_its_start()
+    {
+        var results = ExpertSample().Select(LevelTrial.Run).ToList();
+        var lost = results.Where(r => !r.Won).ToList();
+        int perLevelFloor = 3;
+        var weakLevels = results.GroupBy(r => r.Setup.Level).Where(g => g.Count(r => r.Won) < perLevelFloor).Select(g => g.Key + 1).ToList();
+        string losses = string.Join("; ", lost.Select(r => $"{r.Setup}: {r.Outcome} after {r.Seconds:0} s"));
+        Assert.True(lost.Count <= results.Count / 10, $"{lost.Count} of {results.Count} lost: {losses}");
+        Assert.True(weakLevels.Count == 0, $"levels won fewer than {perLevelFloor} times in 4: {string.Join(", ", weakLevels)}; {losses}");
+    }
+
+    [Fact]
+    public void An_idle_player_wins_no_level_with_any_car()
+    {
+        // Two cars a level, so each car sits idle in fifteen levels of every kind.
+        var won = (from level in Enumerable.Range(0, 30)
+                   from car in new[] { level % 4, (level + 2) % 4 }
+                   let r = LevelTrial.Run(new TrialSetup(level, car, TrialDriver.Idle, level))
+                   where r.Won
+                   select r.Setup.ToString()).ToList();
+        Assert.True(won.Count == 0, "won by nobody at the wheel: " + string.Join(", ", won));
+    }
+
+    [Fact]
+    public void An_idle_player_loses_health_to_the_rivals_within_a_minute()
+    {
+        using var run = new LevelRun(1, autopilot: false);
+        for (int i = 0; i < 60 * 60 && run.PlayerHealth == 1f; i++) run.Game.Frame();
+        Assert.True(run.PlayerHealth < 1f);
+    }
+}
