@@ -38,10 +38,10 @@ internal sealed class EdgeFixture
     public static Vector3 ZoneCentre => new(0f, 0f, Edge + WaterLength * 0.5f);
     public static Vector3 ZoneSize => new(2f * HalfWidth, 0f, WaterLength);
 
-    /// <summary>Tells a driver about the water, if there is any.</summary>
-    public void Mark(AiDriver driver)
+    /// <summary>Tells a driver about the water, if there is any (or, with <paramref name="always"/>, marks the hazard whatever it is, as levels mark the water below a quay).</summary>
+    public void Mark(AiDriver driver, bool always = false)
     {
-        if (Kind == EdgeKind.Water) driver.AddNoGoZone(ZoneCentre, ZoneSize);
+        if (Kind == EdgeKind.Water || always) driver.AddNoGoZone(ZoneCentre, ZoneSize);
     }
 
     public static EdgeFixture Build(EdgeKind kind)

@@ -18,10 +18,13 @@ public sealed partial class AiDriver
     private const float CreepSpeed = 1.5f;
     // How hard it backs away from an edge it has been stopped at.
     private const float BackAwayThrottle = 0.7f;
+    private const float BackAwaySeconds = 1f;
     // Seconds of the present turn it looks ahead along.
     private const float TurnLookAhead = 0.6f;
     // Metres of ground it wants either side of the car's own width.
     private const float SideRoom = 0.5f;
+
+    private float _backAway, _backAwaySign, _backAwaySteer;
 
     /// <summary>Overrides <paramref name="input"/> short of drops, no-go zones and walls, on the way the car goes and the way it is asked to go.</summary>
     private void AvoidEdges(CarController car, ref CarInput input)
@@ -61,6 +64,7 @@ public sealed partial class AiDriver
                 input.Brake = 1f;
                 input.Handbrake = false;
                 input.Steer = backwards ? -side : side;
+                _backAway = 0f;
                 return;
             }
             if (clear < float.PositiveInfinity)
@@ -70,8 +74,22 @@ public sealed partial class AiDriver
                 float side = SideClear(car, pos, travel, stop + margin);
                 if (!backwards && input.Throttle > 0f || backwards && input.Throttle < 0f) input.Throttle = 0f;
                 input.Steer = backwards ? -side : side;
+                _backAway = 0f;
                 return;
             }
+        }
+
+        if (_backAway > 0f)
+        {
+            // A back-away once begun runs its course, so the car turns properly rather than rocking
+            // at the edge; it ends early if the way it backs turns out not to be clear.
+            _backAway -= GameClock.FixedStep;
+            if (Clearance(car, pos, fwd * _backAwaySign, margin) >= margin)
+            {
+                input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
+                return;
+            }
+            _backAway = 0f;
         }
 
         if (!wantsOn) return;
@@ -100,10 +118,10 @@ public sealed partial class AiDriver
             input.Steer = wantsBack ? -turn : turn;
             return;
         }
-        input.Throttle = wantsBack ? BackAwayThrottle : -BackAwayThrottle;
-        input.Brake = 0f;
-        input.Handbrake = false;
-        input.Steer = wantsBack ? turn : -turn;
+        _backAwaySign = wantsBack ? 1f : -1f;
+        _backAwaySteer = wantsBack ? turn : -turn;
+        _backAway = BackAwaySeconds;
+        input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
     }
 
     /// <summary>
