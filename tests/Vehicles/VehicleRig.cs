@@ -21,17 +21,31 @@ internal sealed class VehicleRig
     public Scene Scene => Game.Scene;
 
     /// <summary>A rig with a flat floor (3 km square); frames last exactly one physics step.</summary>
-    public static VehicleRig FlatGround()
+    public static VehicleRig FlatGround() => Build(scene =>
     {
-        var catalogue = new SceneCatalogue().Add("Flat", scene =>
-        {
-            var floor = scene.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
-        });
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
+    });
+
+    /// <summary>A rig with nothing in it: a test lays out its own ground with <see cref="Block"/>.</summary>
+    public static VehicleRig Empty() => Build(_ => { });
+
+    private static VehicleRig Build(Action<Scene> layout)
+    {
+        var catalogue = new SceneCatalogue().Add("Flat", layout);
         var game = new HeadlessGame(catalogue, frameTime: Step).Start();
         game.Frame();
         return new VehicleRig(game);
+    }
+
+    /// <summary>A fixed block (a wall, a kerb, a deck): a box of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
+    public SceneObject Block(Vector3 centre, Vector3 size, string name = "Block")
+    {
+        var block = Scene.CreateObject(name);
+        block.Transform.Position = centre;
+        block.AddComponent<BoxCollider>().Size = size;
+        return block;
     }
 
     /// <summary>A player car with its own controls switched off, so the test drives it.</summary>

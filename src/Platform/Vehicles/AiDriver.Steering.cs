@@ -4,7 +4,7 @@ using RamArena.Platform.Physics;
 
 namespace RamArena.Platform.Vehicles;
 
-// How the AI turns its plans into pedals and steering, and how it gets itself out of trouble.
+// How the AI turns its plans into pedals and steering.
 public sealed partial class AiDriver
 {
     // Metres per second squared it counts on for braking when it judges distances.
@@ -14,9 +14,6 @@ public sealed partial class AiDriver
     private double _perceivedAt = double.NegativeInfinity;
     private Vector3 _perceivedPos, _perceivedVel;
     private float _phaseTime, _backOffSteer, _withdrawTime;
-    private float _stuckTime, _flippedTime;
-    private double _recoverUntil;
-    private CarInput _recoverInput;
 
     private float MaxSpeed(CarController car) => car.Tuning.TopSpeed * Math.Clamp(TopSpeedFactor, 0.1f, 1.2f);
 
@@ -130,117 +127,4 @@ public sealed partial class AiDriver
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>Looks along its path for missing ground and no-go zones, and brakes and turns short of them.</summary>
-    private void AvoidEdges(CarController car, ref CarInput input)
-    {
-        float speed = MathF.Abs(car.ForwardSpeed);
-        bool reversing = input.Throttle < 0f && car.ForwardSpeed < 1f;
-        var heading = car.Transform.Forward * (reversing ? -1f : 1f);
-        var dir = Flat(heading);
-        if (dir.LengthSquared() < 1e-4f) return;
-        dir = Vector3.Normalize(dir);
-        var pos = car.Transform.Position;
-
-        // Bolder drivers leave less room.
-        float margin = MathEx.Lerp(6f, 3f, MathEx.Clamp01(Aggression));
-        float stopping = speed * speed / (2f * PlannedDecel) + margin;
-        float near = 3f + speed * 0.25f;
-
-        // A wall or block in the way: ground beyond it does not matter, but the block does.
-        if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, stopping, out var hit, car.Body)
-            && !IsMovable(hit.Collider))
-        {
-            stopping = MathF.Max(hit.Distance - 1f, 1f);
-            near = MathF.Min(near, stopping);
-            if (hit.Distance < 2.5f + speed * 0.35f)
-            {
-                float turn = OpenerSide(car, pos + new Vector3(0f, 0.6f, 0f), dir, 12f);
-                input.Steer = reversing ? -turn : turn;
-                if (speed > 8f) input.Throttle = MathF.Min(input.Throttle, 0.3f);
-            }
-        }
-        bool danger = !Safe(car, pos + dir * near) || !Safe(car, pos + dir * MathF.Max(near, stopping * 0.6f));
-        bool far = !danger && !Safe(car, pos + dir * MathF.Max(near, stopping));
-        if (!danger && !far) return;
-
-        // Which side is clear?
-        float side = SideClear(car, pos, dir, MathF.Max(near, stopping * 0.6f));
-        if (danger)
-        {
-            input.Throttle = reversing ? 1f : (car.ForwardSpeed > 1f ? -1f : -0.6f);
-            input.Steer = reversing ? -side : side;
-        }
-        else
-        {
-            input.Throttle = MathF.Min(input.Throttle, 0f);
-            input.Steer = side;
-        }
-    }
-
-    /// <summary>-1 or 1: the side whose 40-degree ray runs further before it meets something solid.</summary>
-    private float OpenerSide(CarController car, Vector3 from, Vector3 dir, float length)
-    {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathEx.Deg2Rad);
-        float right = Scene.Physics.Raycast(from, Vector3.Transform(dir, q), length, out var r, car.Body) ? r.Distance : length;
-        float left = Scene.Physics.Raycast(from, Vector3.Transform(dir, Quaternion.Conjugate(q)), length, out var l, car.Body) ? l.Distance : length;
-        return right >= left ? 1f : -1f;
-    }
-
-    private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist)
-    {
-        var right = new Vector3(dir.Z, 0f, -dir.X);
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathEx.Deg2Rad);
-        bool rightOk = Safe(car, pos + Vector3.Transform(dir, q) * dist);
-        bool leftOk = Safe(car, pos + Vector3.Transform(dir, Quaternion.Conjugate(q)) * dist);
-        if (rightOk && !leftOk) return 1f;
-        if (leftOk && !rightOk) return -1f;
-        return right.LengthSquared() > 0f && Vector3.Dot(car.Transform.Right, right) >= 0f ? 1f : -1f;
-    }
-
-    private bool IsMovable(Collider c)
-    {
-        var body = c.AttachedBody;
-        return body != null && !body.IsKinematic || body == _targetBody && body != null;
-    }
-
-    private bool Safe(CarController car, Vector3 point)
-    {
-        if (IsInNoGoZone(point)) return false;
-        return Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car.Body);
-    }
-
-    /// <summary>Runs a recovery manoeuvre already begun, and rights the car if it has lain on its roof too long.</summary>
-    private bool Recover(CarController car, float dt)
-    {
-        bool tipped = car.IsUpsideDown || car.IsTipped;
-        _flippedTime = tipped ? _flippedTime + dt : 0f;
-        if (_flippedTime > FlippedResetSeconds)
-        {
-            car.ResetUpright();
-            _flippedTime = _stuckTime = 0f;
-            _recoverUntil = 0;
-            return false;
-        }
-        return _clock < _recoverUntil;
-    }
-
-    private void TrackProgress(CarController car, CarInput input, float dt)
-    {
-        bool trying = MathF.Abs(input.Throttle) > 0.3f;
-        if (trying && car.Speed < 0.7f && !car.IsTipped) _stuckTime += dt;
-        else _stuckTime = MathF.Max(0f, _stuckTime - dt);
-
-        if (_stuckTime > StuckResetSeconds)
-        {
-            car.ResetUpright();
-            _stuckTime = 0f;
-        }
-        else if (_stuckTime > 1.2f && _clock >= _recoverUntil)
-        {
-            // Wedged: try the other way for a second, steering out.
-            _recoverInput = new CarInput(-MathF.Sign(input.Throttle), -input.Steer);
-            _recoverUntil = _clock + 1.0;
-        }
-    }
 }

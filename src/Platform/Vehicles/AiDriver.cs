@@ -18,7 +18,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     public float TopSpeedFactor = 0.85f;
     /// <summary>Seconds before it notices where its target has gone.</summary>
     public float ReactionTime = 0.25f;
-    /// <summary>Seconds of no progress before it rights the car where it stands.</summary>
+    /// <summary>Seconds of no progress after it first tries to drive out before it rights the car where it stands.</summary>
     public float StuckResetSeconds = 4f;
     /// <summary>Seconds on its roof or side before it is put back on its wheels.</summary>
     public float FlippedResetSeconds = 2.5f;
@@ -124,8 +124,9 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         _clock += dt;
         if (Recover(car, dt))
         {
-            input = _recoverInput;
-            TrackProgress(car, input, dt);
+            input = DriveOut(dt);
+            AvoidEdges(car, ref input);
+            TrackProgress(car, WantsToMove(car), dt);
             return;
         }
 
@@ -137,6 +138,6 @@ public sealed partial class AiDriver : Component, IVehicleDriver
             _ => new CarInput(0f, 0f, MathF.Abs(car.ForwardSpeed) > 0.5f ? 0.6f : 0f),
         };
         AvoidEdges(car, ref input);
-        TrackProgress(car, input, dt);
+        TrackProgress(car, WantsToMove(car), dt);
     }
 }

@@ -73,6 +73,19 @@ public sealed partial class CarController : Component
     /// <summary>Number of resets, for the game's own counters and tests.</summary>
     public int ResetCount { get; private set; }
 
+    /// <summary>Seconds in a row with no wheel on the ground (in the air, or beached on its belly).</summary>
+    public float AirborneTime { get; private set; }
+    /// <summary>Seconds in a row its driver has pressed a pedal and it has not moved.</summary>
+    public float StalledTime { get; private set; }
+
+    /// <summary>
+    /// Stuck where a driver cannot help it: tipped or on its roof, beached with no wheel on the ground
+    /// for a second, or pinned for two seconds with a pedal down.
+    /// </summary>
+    public bool IsStranded => IsUpsideDown || IsTipped || AirborneTime >= 1f || StalledTime >= 2f;
+
+    private long _trackedStep = -1;
+
     protected internal override void OnCreated()
     {
         _body = GetComponent<RigidBody>();
@@ -127,7 +140,7 @@ public sealed partial class CarController : Component
             flat = new Vector3(up.X, 0f, up.Z);
         }
         float yaw = flat.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(flat.X, flat.Z) * MathEx.Rad2Deg;
-        PlaceAt(Transform.Position + new Vector3(0f, 1.2f, 0f), yaw);
+        PlaceAt(Footing(Transform.Position, yaw) + new Vector3(0f, 1.2f, 0f), yaw);
     }
 
     /// <summary>Moves the car to a pose at rest: level, heading <paramref name="yawDegrees"/>, standing still.</summary>
@@ -142,6 +155,7 @@ public sealed partial class CarController : Component
         _steerAngle = 0f;
         foreach (var w in Wheels) w.ClearContact();
         GroundedWheels = 0;
+        AirborneTime = StalledTime = 0f;
         ResetCount++;
     }
 
@@ -157,9 +171,23 @@ public sealed partial class CarController : Component
 
     protected internal override void OnFrame()
     {
+        TrackStranding();
         if (_engineAudio == null || !IsEngineRunning) return;
         _engineAudio.Pitch = PitchFor(Revs);
         _engineAudio.Volume = 0.45f + 0.35f * MathF.Abs(_input.Throttle);
+    }
+
+    // Counted in physics time (the steps run since the last frame), so the clocks read the same at any frame rate.
+    private void TrackStranding()
+    {
+        long step = Scene.Physics.StepCount;
+        long steps = _trackedStep < 0 ? 0 : step - _trackedStep;
+        _trackedStep = step;
+        if (steps <= 0 || _body == null || _body.IsKinematic) return;
+        float dt = steps * GameClock.FixedStep;
+        AirborneTime = GroundedWheels == 0 ? AirborneTime + dt : 0f;
+        bool pushing = MathF.Abs(_input.Throttle) > 0.3f && Speed < 0.7f;
+        StalledTime = pushing ? StalledTime + dt : 0f;
     }
 
     private static float PitchFor(float revs) => 0.6f + 1.2f * revs;

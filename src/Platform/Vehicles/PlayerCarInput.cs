@@ -94,13 +94,16 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         }
     }
 
-    /// <summary>Rights the car if it is on its roof or side and has stopped moving; false while cooling down or not needed.</summary>
+    /// <summary>
+    /// Rights the car if it has stopped moving where driving cannot get it out: on its roof or side,
+    /// beached with no wheel on the ground, or pinned under throttle. False while cooling down or not needed.
+    /// </summary>
     public bool TryReset(CarController car)
     {
         double now = Time.Time;
         if (now - _lastReset < ResetCooldown) return false;
-        bool stranded = (car.IsUpsideDown || car.IsTipped) && car.Speed < 3f;
-        if (!stranded) return false;
+        // Not while it is still flying or rolling: a reset must not catch a car falling off the arena.
+        if (!car.IsStranded || car.Speed >= 3f) return false;
         _lastReset = now;
         car.ResetUpright();
         return true;

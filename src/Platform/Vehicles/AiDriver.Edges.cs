@@ -1,0 +1,205 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+using RamArena.Platform.Physics;
+
+namespace RamArena.Platform.Vehicles;
+
+// The edge check: keeps the car on the ground whatever its driver asks. It looks two ways: where
+// the car is really going (its velocity, which is not where the nose points when it slides or is
+// shoved) and where the driver wants to go. Along each it walks a band of ground as wide as the
+// car, starting at the bumper, out to the distance the car needs to stop, so a car at speed looks
+// far and a car creeping looks close, and open ground costs nothing.
+public sealed partial class AiDriver
+{
+    // The rate it brakes at when it judges how far it must look: a good deal under what the tyres
+    // give, so a car that starts braking at the edge of its sight stops with room to spare.
+    private const float EdgeDecel = 6f;
+    // Below this it is not going anywhere by momentum; what matters is where it is asked to go.
+    private const float CreepSpeed = 1.5f;
+    // How hard it backs away from an edge it has been stopped at.
+    private const float BackAwayThrottle = 0.7f;
+    private const float BackAwaySeconds = 1f;
+    // Seconds of the present turn it looks ahead along.
+    private const float TurnLookAhead = 0.6f;
+    // Metres of ground it wants either side of the car's own width.
+    private const float SideRoom = 0.5f;
+
+    private float _backAway, _backAwaySign, _backAwaySteer;
+
+    /// <summary>Overrides <paramref name="input"/> short of drops, no-go zones and walls, on the way the car goes and the way it is asked to go.</summary>
+    private void AvoidEdges(CarController car, ref CarInput input)
+    {
+        var t = car.Transform;
+        var fwd = Flat(t.Forward);
+        if (fwd.LengthSquared() < 1e-4f) return; // nose straight up or down: the recovery deals with that
+        fwd = Vector3.Normalize(fwd);
+        var pos = t.Position;
+        var velocity = Flat(car.Body?.Velocity ?? Vector3.Zero);
+        float speed = velocity.Length();
+        bool wantsBack = input.Throttle < -0.01f && car.ForwardSpeed < 1f;
+        bool wantsOn = MathF.Abs(input.Throttle) > 0.01f && !(input.Throttle > 0f && car.ForwardSpeed < -1f);
+        var intent = wantsBack ? -fwd : fwd;
+        // Bolder drivers leave less room.
+        float margin = MathEx.Lerp(6f, 3f, MathEx.Clamp01(Aggression));
+
+        AvoidWalls(car, ref input, pos, intent, speed, wantsBack);
+
+        if (speed > CreepSpeed)
+        {
+            // Momentum first: the way it is really going, and the room it needs to stop on that line.
+            var travel = velocity / speed;
+            float stop = speed * speed / (2f * EdgeDecel);
+            float look = stop * 1.3f + margin + 3f;
+            float clear = Clearance(car, pos, travel, look);
+            // And where the turn it is in takes it: a car curving towards an edge meets it well
+            // before its straight line does.
+            float yaw = Math.Clamp((car.Body?.AngularVelocity.Y ?? 0f) * TurnLookAhead, -1f, 1f);
+            if (MathF.Abs(yaw) > 0.05f)
+                clear = MathF.Min(clear, Clearance(car, pos, Vector3.Transform(travel, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)), look));
+            if (clear < stop + margin)
+            {
+                bool backwards = Vector3.Dot(travel, fwd) < 0f;
+                float side = SideClear(car, pos, travel, MathF.Max(stop, 3f) + margin);
+                input.Throttle = 0f;
+                input.Brake = 1f;
+                input.Handbrake = false;
+                input.Steer = backwards ? -side : side;
+                _backAway = 0f;
+                return;
+            }
+            if (clear < float.PositiveInfinity)
+            {
+                // Seen, not yet close: off the throttle and start turning away.
+                bool backwards = Vector3.Dot(travel, fwd) < 0f;
+                float side = SideClear(car, pos, travel, stop + margin);
+                if (!backwards && input.Throttle > 0f || backwards && input.Throttle < 0f) input.Throttle = 0f;
+                input.Steer = backwards ? -side : side;
+                _backAway = 0f;
+                return;
+            }
+        }
+
+        if (_backAway > 0f)
+        {
+            // A back-away once begun runs its course, so the car turns properly rather than rocking
+            // at the edge; it ends early if the way it backs turns out not to be clear.
+            _backAway -= GameClock.FixedStep;
+            if (Clearance(car, pos, fwd * _backAwaySign, margin) >= margin)
+            {
+                input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
+                return;
+            }
+            _backAway = 0f;
+        }
+
+        if (!wantsOn) return;
+        // Where it is asked to go: a car about to pull away, or slow, must not be let drive over.
+        float along = MathF.Max(0f, Vector3.Dot(velocity, intent));
+        float reach = along * along / (2f * EdgeDecel) + margin + 1f;
+        float ahead = Clearance(car, pos, intent, reach);
+        if (ahead >= reach) return;
+
+        if (along > CreepSpeed)
+        {
+            input.Throttle = 0f;
+            input.Brake = 1f;
+            input.Steer = (wantsBack ? -1f : 1f) * SideClear(car, pos, intent, reach);
+            return;
+        }
+        // Stopped at the edge: never just sit there steering. Back away from it, turning so that the
+        // way it wanted to go swings towards open ground, and it can go again from there.
+        float turn = SideClear(car, pos, intent, reach);
+        float behind = Clearance(car, pos, -intent, margin + 1f);
+        if (behind < 1.5f && ahead > behind)
+        {
+            // Hemmed in, with more room the way it wanted: inch on that way, turning hard for open ground.
+            input.Throttle = wantsBack ? -0.35f : 0.35f;
+            input.Brake = 0f;
+            input.Steer = wantsBack ? -turn : turn;
+            return;
+        }
+        _backAwaySign = wantsBack ? 1f : -1f;
+        _backAwaySteer = wantsBack ? turn : -turn;
+        _backAway = BackAwaySeconds;
+        input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
+    }
+
+    /// <summary>
+    /// Metres from the car's bumper along <paramref name="dir"/> to the first ground it must not drive
+    /// on, looking along both edges of the band the car sweeps; infinity when there is none within
+    /// <paramref name="range"/>. Samples close together near the car and further apart further out.
+    /// </summary>
+    private float Clearance(CarController car, Vector3 pos, Vector3 dir, float range)
+    {
+        var t = car.Transform;
+        var fwd = Flat(t.Forward);
+        var right = Flat(t.Right);
+        float halfLength = car.Tuning.WheelBase * 0.5f + 0.9f, halfWidth = car.Tuning.TrackWidth * 0.5f + 0.25f + SideRoom;
+        float lengthwise = MathF.Abs(Vector3.Dot(dir, fwd)), sideways = MathF.Abs(Vector3.Dot(dir, right));
+        float reachOut = lengthwise * halfLength + sideways * halfWidth;
+        float halfBand = lengthwise * halfWidth + sideways * halfLength;
+        var across = new Vector3(dir.Z, 0f, -dir.X) * halfBand;
+        var bumper = pos + dir * reachOut;
+        // A wall ends the look: what lies behind it is not on the car's way.
+        if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, reachOut + range, out var wall, car.Body)
+            && !IsMovable(wall.Collider))
+            range = MathF.Min(range, wall.Distance - reachOut + 0.5f);
+        for (float s = 0.3f; s <= range; s += MathF.Max(1.5f, s * 0.2f))
+        {
+            var p = bumper + dir * s;
+            if (!Safe(car, p + across) || !Safe(car, p - across)) return s;
+        }
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>A wall or block in the way: ground beyond it does not matter, but the block does.</summary>
+    private void AvoidWalls(CarController car, ref CarInput input, Vector3 pos, Vector3 dir, float speed, bool reversing)
+    {
+        float reach = 2.5f + speed * 0.35f;
+        var eye = pos + new Vector3(0f, 0.6f, 0f);
+        if (!Scene.Physics.Raycast(eye, dir, reach, out var hit, car.Body) || IsMovable(hit.Collider)) return;
+        float turn = OpenerSide(car, eye, dir, 12f);
+        input.Steer = reversing ? -turn : turn;
+        if (speed > 8f) input.Throttle = MathF.Min(input.Throttle, 0.3f);
+    }
+
+    /// <summary>-1 or 1: the side whose 40-degree ray runs further before it meets something solid.</summary>
+    private float OpenerSide(CarController car, Vector3 from, Vector3 dir, float length)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathEx.Deg2Rad);
+        float right = Scene.Physics.Raycast(from, Vector3.Transform(dir, q), length, out var r, car.Body) ? r.Distance : length;
+        float left = Scene.Physics.Raycast(from, Vector3.Transform(dir, Quaternion.Conjugate(q)), length, out var l, car.Body) ? l.Distance : length;
+        return right >= left ? 1f : -1f;
+    }
+
+    /// <summary>
+    /// -1 or 1: which way to turn <paramref name="dir"/> (1 is towards its right) for open ground:
+    /// the side whose ground runs on further at 45 and 90 degrees.
+    /// </summary>
+    private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist) =>
+        SideClear(car, pos, dir, dist, car.DriverInput.Steer >= 0f ? 1f : -1f);
+
+    /// <summary>As above, <paramref name="tie"/> when neither side is better.</summary>
+    private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist, float tie)
+    {
+        var q45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * MathEx.Deg2Rad);
+        var q90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathEx.Deg2Rad);
+        float right = Clearance(car, pos, Vector3.Transform(dir, q45), dist) + 0.5f * Clearance(car, pos, Vector3.Transform(dir, q90), dist);
+        float left = Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q45)), dist)
+                     + 0.5f * Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q90)), dist);
+        // Nothing to choose: by default keep turning the way the wheel already points.
+        return right != left ? (right > left ? 1f : -1f) : tie;
+    }
+
+    private bool IsMovable(Collider c)
+    {
+        var body = c.AttachedBody;
+        return body != null && !body.IsKinematic || body == _targetBody && body != null;
+    }
+
+    private bool Safe(CarController car, Vector3 point)
+    {
+        if (IsInNoGoZone(point)) return false;
+        return Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car.Body);
+    }
+}
