@@ -57,4 +57,57 @@ public sealed class CameraSightTests
         }
         if (held is { } up) f.Hold(up, false);
     }
+
+    // Backed hard into the wall the view holds still; driving off, it drifts back out behind the car
+    // without a jump or a shake, and the car stays in sight all the way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_wall_the_view_eases_back_out_without_snapping_or_shaking(bool wideView)
+    {
+        using var f = new StadiumCameraFixture(wideView);
+        f.Place(new Vector3(10f, 0.3f, StadiumCameraFixture.WallFace - 4f), 180f);
+        f.Hold(Key.S, true);
+        f.Game.Seconds(2.5f);
+
+        var last = Offset(f, wideView);
+        for (int i = 0; i < 60; i++)
+        {
+            f.Game.Frame();
+            var now = Offset(f, wideView);
+            Assert.True(Vector3.Distance(now, last) < 0.05f, $"pressed against the wall, frame {i}: the view moved {Vector3.Distance(now, last):F3} m against the car");
+            last = now;
+        }
+
+        f.Hold(Key.S, false);
+        f.Hold(Key.W, true);
+        float lastReach = Offset(f, wideView).Length();
+        for (int i = 0; i < 240; i++)
+        {
+            f.Game.Frame();
+            var now = Offset(f, wideView);
+            float reach = now.Length();
+            Assert.True(Vector3.Distance(now, last) < 0.3f, $"driving off, frame {i}: the view jumped {Vector3.Distance(now, last):F2} m against the car");
+            Assert.True(reach > lastReach - 0.15f, $"driving off, frame {i}: the view came back in from {lastReach:F2} to {reach:F2} m");
+            f.AssertSeesCar($"driving off, frame {i}");
+            last = now;
+            lastReach = reach;
+        }
+        f.Hold(Key.W, false);
+        f.Game.Seconds(1.5f);
+        Assert.False(f.Correcting, "the view should be back on its plain follow once clear of the wall");
+    }
+
+    /// <summary>
+    /// The lens relative to the car, turned with the car's heading, so the car's own travel drops out. The
+    /// chase camera follows the car as drawn between physics steps, the wide view the car's own pose.
+    /// </summary>
+    private static Vector3 Offset(StadiumCameraFixture f, bool wideView)
+    {
+        var car = f.Car.Transform;
+        var fwd = car.Forward;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(fwd.X, fwd.Z));
+        var at = wideView ? car.Position : Vector3.Lerp(f.Body.PreviousPosition, car.Position, f.Scene.Physics.StepAlpha);
+        return Vector3.Transform(f.View.Transform.Position - at, Quaternion.Inverse(heading));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 using RamArena.Platform.Input;
@@ -63,6 +64,14 @@ internal sealed class StadiumCameraFixture : IDisposable
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
     }
+
+    /// <summary>Whether the camera the player looks through is standing off its wanted point.</summary>
+    public bool Correcting => Sight.Correcting;
+
+    /// <summary>What keeps the car in sight for the camera the player looks through.</summary>
+    public CameraSightLine Sight => View.Owner.Name == "WideViewCamera"
+        ? View.Owner.GetComponent<SmoothFollow>()!.SightLine
+        : Scene.FindComponent<VehicleCamera>()!.SightLine;
 
     public void Hold(Key key, bool down) => Game.Engine.Input.SetKey(key, down);
 

@@ -32,6 +32,9 @@ public sealed class SmoothFollow : Component
     /// <summary>True while the camera stands off its plain follow pose to keep the target in sight.</summary>
     public bool Correcting => _corrected;
 
+    /// <summary>What keeps the target in sight, for tests and tools that want to see what it decided.</summary>
+    public CameraSightLine SightLine => _sight;
+
     /// <summary>Follows another object from now on, at a new distance and height.</summary>
     public void CameraSwitch(Transform? setcam, float setdistance, float setheight)
     {

@@ -22,12 +22,16 @@ public sealed class CameraSightLine
     public float RoofLift = 0.6f;
     /// <summary>Nearest the lens may come to the car's box before it prefers to rise, m.</summary>
     public float MinCarGap = 0.9f;
+    /// <summary>Nearest it may pass the car while gliding from one place to another, m.</summary>
+    public float CarRoom = 0.65f;
     /// <summary>Where the lens goes when there is no room behind: this far over the sight point...</summary>
     public float RiseHeight = 3.2f;
     /// <summary>...and this far back towards where it wanted to be, so it still looks along the car.</summary>
     public float RiseBack = 0.9f;
     /// <summary>Per second: how fast the lens drifts back out once the way is clear.</summary>
     public float OutSharpness = 3f;
+    /// <summary>...and never faster than this, m/s, so a long way back out is a glide, not a swing.</summary>
+    public float MaxOutSpeed = 8f;
 
     private const float BlendBand = 1.5f;
     private static readonly Vector3 Up = Vector3.UnitY;
@@ -43,11 +47,14 @@ public sealed class CameraSightLine
     private Quaternion _carRot = Quaternion.Identity;
     private float _clearance = 0.35f;
     private bool _active;
-    private Vector3 _offset;
+    private Vector3 _shift;
     private PhysicsWorld? _physics;
 
     /// <summary>The point the line starts from this frame: over the car's roof, under any ceiling.</summary>
     public Vector3 SightPoint { get; private set; }
+
+    /// <summary>True when this frame's wanted point could not be used as it was.</summary>
+    public bool Blocked { get; private set; }
 
     /// <summary>True while the camera is off its wanted point (blocked, or drifting back out).</summary>
     public bool Correcting => _active;
@@ -119,33 +126,38 @@ public sealed class CameraSightLine
         SightPoint = sight;
 
         bool blocked = !IsClear(sight, wanted);
+        Blocked = blocked;
         if (!blocked && !_active)
         {
             placed = wanted;
             return false;
         }
 
-        var goal = (blocked ? Resolve(sight, wanted) : wanted) - sight;
+        // The pull-in is kept as a shift from the wanted point, so it dies away however that point moves.
+        var goal = blocked ? Resolve(sight, wanted) - wanted : Vector3.Zero;
         if (!_active)
         {
             _active = true;
-            _offset = goal;
+            _shift = goal;
         }
         else
         {
             // Out gently, in at once: an eased point that is no longer safe gives way to the goal.
-            var eased = _offset + (goal - _offset) * (1f - MathF.Exp(-OutSharpness * dt));
-            float neededGap = MathF.Min(MinCarGap, CarGap(sight + goal)) - 0.01f;
-            _offset = IsClear(sight, sight + eased) && CarGap(sight + eased) >= neededGap ? eased : goal;
+            var step = (goal - _shift) * (1f - MathF.Exp(-OutSharpness * dt));
+            float most = MaxOutSpeed * dt;
+            if (step.LengthSquared() > most * most) step *= most / step.Length();
+            var eased = _shift + step;
+            float neededGap = MathF.Min(CarRoom, CarGap(wanted + goal) - 0.01f);
+            _shift = IsClear(sight, wanted + eased) && CarGap(wanted + eased) >= neededGap ? eased : goal;
         }
 
-        if (!blocked && Vector3.DistanceSquared(_offset, goal) < 1e-4f)
+        if (!blocked && _shift.LengthSquared() < 1e-4f)
         {
             _active = false;
             placed = wanted;
             return false;
         }
-        placed = sight + _offset;
+        placed = wanted + _shift;
         return true;
     }
 

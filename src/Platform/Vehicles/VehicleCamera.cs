@@ -143,8 +143,9 @@ public sealed class VehicleCamera : Component
     private Vector3 AboveGround(Vector3 point, RigidBody? ignore)
     {
         if (!Scene.Physics.Raycast(point, -Vector3.UnitY, GroundClearance, out var hit, ignore)) return point;
+        // A point already inside a wall is the sight line's to move, not this lift's.
         var b = hit.Collider.AttachedBody;
-        if (b != null && !b.IsKinematic) return point;
+        if ((b != null && !b.IsKinematic) || hit.Distance < 1e-3f) return point;
         return point + new Vector3(0f, GroundClearance - hit.Distance, 0f);
     }
 
