@@ -280,7 +280,8 @@ public sealed class CameraSightLine
         {
             if (!physics.Raycast(from + dir * travelled, dir, length - travelled, out var hit, ignore)) return false;
             var b = hit.Collider.AttachedBody;
-            if (b != _body && (b == null || b.IsKinematic))
+            bool own = b != null && b == _body;
+            if (!own && (b == null || b.IsKinematic))
             {
                 distance = travelled + hit.Distance;
                 normal = hit.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(hit.Normal) : -dir;
