@@ -58,6 +58,25 @@ public sealed class CameraSightTests
         if (held is { } up) f.Hold(up, false);
     }
 
+    // The view the player switches to is clear from its first frame, though it was not looked through a moment ago.
+    [Fact]
+    public void Switching_views_against_the_wall_shows_the_car_at_once()
+    {
+        using var f = new StadiumCameraFixture(wideView: false);
+        f.Place(new Vector3(-10f, 0.3f, -StadiumCameraFixture.WallFace + 4f), 0f);
+        f.Hold(Key.S, true);
+        f.Game.Seconds(2.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            f.Game.Press(Key.C);
+            Assert.Equal(i % 2 == 0 ? "WideViewCamera" : "Main Camera", f.View.Owner.Name);
+            f.AssertSeesCar($"switch {i}");
+            f.Game.Seconds(0.5f);
+            f.AssertSeesCar($"switch {i}, half a second on");
+        }
+        f.Hold(Key.S, false);
+    }
+
     // Backed hard into the wall the view holds still; driving off, it drifts back out behind the car
     // without a jump or a shake, and the car stays in sight all the way.
     [Theory]

@@ -24,7 +24,7 @@ public sealed class SmoothFollow : Component
     public float rotationDamping = 3f;
     public float X;
 
-    private readonly CameraSightLine _sight = new() { RiseHeight = 6f, RiseBack = 2.5f };
+    private readonly CameraSightLine _sight = new() { RiseHeight = 7f, RiseBack = 1.2f };
     private Camera? _lens;
     private bool _corrected;
     private float _followHeading, _followHeight;
@@ -71,7 +71,10 @@ public sealed class SmoothFollow : Component
     {
         _sight.Bind(target);
         _lens ??= Owner.GetComponent<Camera>();
-        if (!_sight.Place(Scene.Physics, _lens, targetPosition, target!.Rotation, position, dt, out var placed))
+        // Nobody looks through a switched-off lens: it follows plainly, and starts afresh when shown.
+        bool seen = _lens == null || _lens.Enabled;
+        if (!seen) _sight.Reset();
+        if (!seen || !_sight.Place(Scene.Physics, _lens, targetPosition, target!.Rotation, position, dt, out var placed))
         {
             _corrected = false;
             return;

@@ -25,9 +25,9 @@ public sealed class CameraSightLine
     /// <summary>Nearest it may pass the car while gliding from one place to another, m.</summary>
     public float CarRoom = 0.65f;
     /// <summary>Where the lens goes when there is no room behind: this far over the sight point...</summary>
-    public float RiseHeight = 3.2f;
+    public float RiseHeight = 4f;
     /// <summary>...and this far back towards where it wanted to be, so it still looks along the car.</summary>
-    public float RiseBack = 0.9f;
+    public float RiseBack = 1f;
     /// <summary>Per second: how fast the lens drifts back out once the way is clear.</summary>
     public float OutSharpness = 3f;
     /// <summary>...and never faster than this, m/s, so a long way back out is a glide, not a swing.</summary>

@@ -115,8 +115,11 @@ public sealed class VehicleCamera : Component
         var lifted = AboveGround(boomEnd, body);
 
         _sight.Bind(target);
-        if (justPlaced) _sight.Reset();
-        bool moved = _sight.Place(Scene.Physics, _lens, carPos, target.Rotation, lifted, dt, out var placed);
+        // Nobody looks through a switched-off lens: it follows plainly, and starts afresh when shown.
+        bool seen = _lens == null || _lens.Enabled;
+        if (justPlaced || !seen) _sight.Reset();
+        var placed = lifted;
+        bool moved = seen && _sight.Place(Scene.Physics, _lens, carPos, target.Rotation, lifted, dt, out placed);
         if (moved || lifted != boomEnd)
         {
             _camera.Position = placed;
