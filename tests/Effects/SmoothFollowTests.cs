@@ -158,4 +158,80 @@ public sealed class SmoothFollowTests
 
         AssertNear(new Vector3(46f, 5f, 0f), rig.Position);
     }
+
+    private static SceneObject Wall(Rig rig, Vector3 centre, Vector3 size)
+    {
+        var wall = rig.Game.Scene.CreateObject("Wall");
+        wall.Transform.Position = centre;
+        wall.AddComponent<RamArena.Platform.Physics.BoxCollider>().Size = size;
+        return wall;
+    }
+
+    /// <summary>Two followers of the same moving, turning target; one of them has scenery around it.</summary>
+    private static (Rig Plain, Rig Crowded) Pair(Action<Rig> scenery)
+    {
+        var plain = Rig.Start(targetYaw: 20f);
+        var crowded = Rig.Start(targetYaw: 20f);
+        scenery(crowded);
+        foreach (var r in new[] { plain, crowded }) r.Mover.Step = new Vector3(0.02f, 0f, 0.05f);
+        return (plain, crowded);
+    }
+
+    private static void Turn(Rig rig, int frame) => rig.Target.EulerAngles = new Vector3(0f, 20f + frame * 0.5f, 0f);
+
+    // Beside the path, under it, or far behind: nothing cuts the line from the target to the camera.
+    [Theory]
+    [InlineData(-12f, 4f, 0f, 2f, 12f, 60f)]   // a tall wall alongside
+    [InlineData(0f, -0.5f, 0f, 80f, 1f, 80f)]  // the ground
+    [InlineData(0f, 6f, -40f, 40f, 12f, 2f)]   // a wall far behind the camera
+    public void Scenery_that_leaves_the_view_open_changes_nothing(float x, float y, float z, float sx, float sy, float sz)
+    {
+        var (plain, crowded) = Pair(r => Wall(r, new Vector3(x, y, z), new Vector3(sx, sy, sz)));
+        for (int i = 0; i < 240; i++)
+        {
+            Turn(plain, i);
+            Turn(crowded, i);
+            plain.Game.Frame();
+            crowded.Game.Frame();
+            Assert.Equal(plain.Position, crowded.Position);
+            Assert.Equal(plain.Camera.Transform.Rotation, crowded.Camera.Transform.Rotation);
+            Assert.False(crowded.Camera.Correcting);
+        }
+    }
+
+    [Fact]
+    public void A_wall_between_brings_the_camera_in_front_of_it_and_once_gone_the_follow_is_as_if_it_never_was()
+    {
+        // Across the line from the target to the settled camera, 10 m behind and 5 m above it; the
+        // target only turns a little while the wall stands.
+        var (plain, crowded) = Pair(r => { });
+        var wall = Wall(crowded, new Vector3(0f, 4f, -6f), new Vector3(30f, 8f, 0.6f));
+        foreach (var r in new[] { plain, crowded }) r.Mover.Step = Vector3.Zero;
+        for (int i = 0; i < 120; i++)
+        {
+            foreach (var r in new[] { plain, crowded }) Turn(r, i / 5);
+            plain.Game.Frame();
+            crowded.Game.Frame();
+            Assert.True(crowded.Camera.Correcting, $"frame {i}");
+            var sight = crowded.Camera.SightLine.SightPoint;
+            Assert.True(sight.Y > 1f && sight.Y < 4f, $"frame {i}: sight point {sight}");
+            Assert.False(crowded.Game.Scene.Physics.Raycast(sight, crowded.Position - sight, Vector3.Distance(crowded.Position, sight), out _),
+                $"frame {i}: the wall still stands between");
+            Assert.True(crowded.Position.Z > -5.7f + 0.1f, $"frame {i}: camera at {crowded.Position}, in or beyond the wall");
+            var towards = Vector3.Normalize(crowded.Target.Position - crowded.Position);
+            Assert.True(Vector3.Dot(towards, crowded.Camera.Transform.Forward) > 0.999f, $"frame {i}: it should still look at the target");
+        }
+
+        wall.SetActive(false);
+        foreach (var r in new[] { plain, crowded }) r.Mover.Step = new Vector3(0.02f, 0f, 0.05f);
+        for (int i = 120; i < 420; i++)
+        {
+            foreach (var r in new[] { plain, crowded }) Turn(r, i);
+            plain.Game.Frame();
+            crowded.Game.Frame();
+        }
+        Assert.False(crowded.Camera.Correcting);
+        Assert.Equal(plain.Position, crowded.Position);
+        Assert.Equal(plain.Camera.Transform.Rotation, crowded.Camera.Transform.Rotation);
+    }
 }

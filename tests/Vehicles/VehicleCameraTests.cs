@@ -75,4 +75,30 @@ public class VehicleCameraTests
         rig.Seconds(2f);
         Assert.True(cam.CameraTransform!.Position.Z > -3.7f, $"camera at z = {cam.CameraTransform.Position.Z:F2} is in or behind the wall");
     }
+
+    // A loose crate in the line is looked past (it may be knocked aside at any moment); a wall behind
+    // it still brings the camera in, to in front of the wall, not to the crate.
+    [Theory]
+    [InlineData(false, -6.3f)]
+    [InlineData(true, -4.7f)]
+    public void Loose_bodies_are_looked_past_and_the_wall_behind_them_still_counts(bool wall, float cameraZ)
+    {
+        var (rig, car, cam) = ChaseRig();
+        var crate = rig.Scene.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 1.5f, -3.6f);
+        crate.AddComponent<RamArena.Platform.Physics.BoxCollider>().Size = new Vector3(3f, 3f, 0.8f);
+        crate.AddComponent<RamArena.Platform.Physics.RigidBody>().Mass = 400f;
+        if (wall)
+        {
+            var w = rig.Scene.CreateObject("Wall");
+            w.Transform.Position = new Vector3(0f, 3f, -5.5f);
+            w.AddComponent<RamArena.Platform.Physics.BoxCollider>().Size = new Vector3(20f, 6f, 0.6f);
+        }
+        rig.Seconds(2f);
+
+        var eye = cam.CameraTransform!.Position;
+        Assert.Equal(wall, cam.SightLine.Correcting);
+        Assert.InRange(eye.Z, cameraZ - 0.35f, cameraZ + 0.35f);
+        Assert.True(cam.SightLine.CarGap(eye) > 0.65f, $"camera at {eye} is on the car");
+    }
 }

@@ -10,7 +10,9 @@ namespace RamArena.Platform.Vehicles;
 /// the rig follows the car and turns with it, the pivot tilts down at the car, the camera hangs
 /// back along the pivot. It follows the car as drawn (between physics steps), eases only the
 /// turn and the bumps, draws back and widens a little with speed, and never sinks into the ground
-/// or looks through a wall. Switching <see cref="Component.Enabled"/> off leaves the view where it is.
+/// or looks through a wall: a <see cref="CameraSightLine"/> brings it in front of scenery between it
+/// and the car, or over the car when there is no room behind. Switching <see cref="Component.Enabled"/>
+/// off leaves the view where it is.
 /// </summary>
 public sealed class VehicleCamera : Component
 {
@@ -36,6 +38,7 @@ public sealed class VehicleCamera : Component
     private bool _placed;
     private Vector3 _followed;
     private float _heading, _distance, _fov;
+    private readonly CameraSightLine _sight = new();
 
     public Transform? Pivot => _pivot;
     public Transform? CameraTransform => _camera;
@@ -77,7 +80,8 @@ public sealed class VehicleCamera : Component
         float speedShare = MathEx.Clamp01(speed / MathF.Max(top, 1f));
         float dt = Time.DeltaTime;
 
-        if (!_placed || Vector3.DistanceSquared(_followed, carPos) > 400f)
+        bool justPlaced = !_placed || Vector3.DistanceSquared(_followed, carPos) > 400f;
+        if (justPlaced)
         {
             _placed = true;
             _followed = carPos;
@@ -104,14 +108,33 @@ public sealed class VehicleCamera : Component
         _pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
 
         float wanted = MathF.Sqrt(rise * rise + back * back);
-        float allowed = ClearDistance(_pivot.Position, -_pivot.Forward, wanted, body);
-        // Pull in at once when something is in the way; drift back out gently.
-        _distance = allowed < _distance ? allowed : _distance + (allowed - _distance) * Ease(3f, dt);
-        _camera.LocalPosition = new Vector3(0f, 0f, -_distance);
-        _camera.LocalRotation = Quaternion.Identity;
-        KeepAboveGround(_pivot.Position, body);
+        // Drawing back with speed is eased; closing in as the car slows is not.
+        _distance = wanted < _distance ? wanted : _distance + (wanted - _distance) * Ease(3f, dt);
+        var look = _pivot.Position;
+        var boomEnd = look - _pivot.Forward * _distance;
+        var lifted = AboveGround(boomEnd, body);
+
+        _sight.Bind(target);
+        // Nobody looks through a switched-off lens: it follows plainly, and starts afresh when shown.
+        bool seen = _lens == null || _lens.Enabled;
+        if (justPlaced || !seen) _sight.Reset();
+        var placed = lifted;
+        bool moved = seen && _sight.Place(Scene.Physics, _lens, carPos, target.Rotation, lifted, dt, out placed);
+        if (moved || lifted != boomEnd)
+        {
+            _camera.Position = placed;
+            _camera.LookAt(look);
+        }
+        else
+        {
+            _camera.LocalPosition = new Vector3(0f, 0f, -_distance);
+            _camera.LocalRotation = Quaternion.Identity;
+        }
         if (_lens != null) _lens.FieldOfView = _fov;
     }
+
+    /// <summary>The sight-line keeper, for tests and tools that want to see what it decided.</summary>
+    public CameraSightLine SightLine => _sight;
 
     private Vector3 DrawnPosition(Transform target, RigidBody? body)
     {
@@ -119,28 +142,14 @@ public sealed class VehicleCamera : Component
         return Vector3.Lerp(body.PreviousPosition, target.Position, Scene.Physics.StepAlpha);
     }
 
-    private float ClearDistance(Vector3 from, Vector3 dir, float wanted, RigidBody? ignore)
+    // A camera skimming the ground sits a little above it; the sight line then decides whether it can stay.
+    private Vector3 AboveGround(Vector3 point, RigidBody? ignore)
     {
-        if (Scene.Physics.Raycast(from, dir, wanted + 0.3f, out var hit, ignore) && !IsMovable(hit.Collider))
-            return MathF.Max(hit.Distance - 0.3f, 1.2f);
-        return wanted;
-    }
-
-    private void KeepAboveGround(Vector3 lookAt, RigidBody? ignore)
-    {
-        var camPos = _camera!.Position;
-        if (!Scene.Physics.Raycast(camPos + new Vector3(0f, 2f, 0f), -Vector3.UnitY, 2f + GroundClearance, out var hit, ignore)) return;
-        float floor = hit.Point.Y + GroundClearance;
-        if (camPos.Y >= floor) return;
-        _camera.Position = new Vector3(camPos.X, floor, camPos.Z);
-        _camera.LookAt(lookAt);
-    }
-
-    // Loose boxes and other cars pass through the view rather than shove the camera about.
-    private static bool IsMovable(Collider c)
-    {
-        var b = c.AttachedBody;
-        return b != null && !b.IsKinematic;
+        if (!Scene.Physics.Raycast(point, -Vector3.UnitY, GroundClearance, out var hit, ignore)) return point;
+        // A point already inside a wall is the sight line's to move, not this lift's.
+        var b = hit.Collider.AttachedBody;
+        if ((b != null && !b.IsKinematic) || hit.Distance < 1e-3f) return point;
+        return point + new Vector3(0f, GroundClearance - hit.Distance, 0f);
     }
 
     private static float Ease(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
