@@ -6,8 +6,12 @@ using RamArena.PlayLab;
 if (args.Contains("--help"))
 {
     Console.WriteLine(LabOptions.Usage);
+    Console.WriteLine("       PlayLab --trace LEVEL CAR DRIVER SEED   (one trial told as it goes)");
+    Console.WriteLine("       PlayLab --hits LEVELS DRIVER RUNS       (who hits whom, and doing what)");
     return 0;
 }
+if (args.Length == 5 && args[0] == "--trace") return RamArena.PlayLab.Trace.Run(args[1..]);
+if (args.Length == 4 && args[0] == "--hits") return HitStats.Run(args[1..]);
 var options = LabOptions.Read(args, out var error);
 if (options == null)
 {

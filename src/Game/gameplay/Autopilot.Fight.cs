@@ -11,7 +11,11 @@ namespace RamArena.Game.Gameplay;
 public sealed partial class Autopilot
 {
     /// <summary>Seconds the autopilot pulls away after a hit before it lines up again.</summary>
-    public float EscapeSeconds = 1.2f;
+    public float EscapeSeconds = 2f;
+    /// <summary>Distance (m) from the rival it hit at which a getaway may end early.</summary>
+    public float EscapeDistance = 16f;
+    /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
+    public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
     public float StrikeAngle = 75f;
     /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
@@ -95,6 +99,8 @@ public sealed partial class Autopilot
         float dist = rel.Length();
         var toMe = dist > 1e-3f ? rel / dist : -forward;
 
+        // Run until there is room to come again at speed: a while, and far enough from the one hit.
+        if (_escapeLeft > 0f && _escapeLeft < EscapeSeconds - 1f && dist > EscapeDistance) _escapeLeft = 0f;
         if (_escapeLeft > 0f)
         {
             _escapeLeft -= dt;
@@ -106,10 +112,15 @@ public sealed partial class Autopilot
             }
             _wayLeft -= dt;
             input = Go(controller, here + _way * 15f, CruiseSpeed);
+            Doing = "escape";
             return true;
         }
 
-        if (Dodge(controller, here, ref input)) return true;
+        if (Dodge(controller, here, ref input))
+        {
+            Doing = "dodge";
+            return true;
+        }
 
         var vel = Velocity(_target);
         float mySpeed = MathF.Max(controller.Speed, 8f);
@@ -121,6 +132,7 @@ public sealed partial class Autopilot
             var aim = r - forward * 0.9f + vel * lead;
             var through = aim + FlatNormal(aim - p) * 4f;
             input = Go(controller, through, RamSpeed);
+            Doing = "ram";
             return true;
         }
 
@@ -130,6 +142,7 @@ public sealed partial class Autopilot
         var flank = r + right * (side * FlankOffset) - forward * 3f;
         if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
         input = Go(controller, flank + vel * lead, RamSpeed);
+        Doing = "flank";
         return true;
     }
 
@@ -139,29 +152,47 @@ public sealed partial class Autopilot
         var here = controller.Transform.Position;
         point.Y = here.Y;
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
+        // Slow, with an edge or a wall close in front and the way on well off to the side: swing the
+        // nose round in reverse, as a driver does at a kerb, instead of rocking against the edge.
+        float angle = AngleTo(controller, point);
+        if (MathF.Abs(angle) > 50f && controller.ForwardSpeed < 4f && Reach(controller, here, FlatNormal(controller.Transform.Forward)) < 6f)
+            return new CarInput(-1f, -MathF.Sign(angle));
         return Toward(controller, point, controller.Tuning.TopSpeed * share);
+    }
+
+    private float NearestRival(Vector3 here)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < _rivals.Count; i++)
+            if (Live(i)) best = MathF.Min(best, Vector3.Distance(Flat(here), Flat(_rivals[i].Transform.Position)));
+        return best;
     }
 
     /// <summary>Gets out of the line of a rival that is about to ram us.</summary>
     private bool Dodge(CarController controller, Vector3 here, ref CarInput input)
     {
         var p = Flat(here);
+        var heading = FlatNormal(controller.Transform.Forward);
         for (int i = 0; i < _rivals.Count; i++)
         {
             if (!Live(i)) continue;
             var t = _rivals[i].Transform;
             var rel = p - Flat(t.Position);
             float dist = rel.Length();
-            if (dist > 10f || dist < 1e-3f) continue;
+            if (dist > DodgeRange || dist < 1e-3f) continue;
             var forward = FlatNormal(t.Forward);
-            if (Vector3.Dot(forward, rel / dist) < 0.85f) continue;
-            float closing = Vector3.Dot(Velocity(i), rel / dist);
-            if (closing < 3f) continue;
-            var right = new Vector3(forward.Z, 0f, -forward.X);
-            float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
-            var away = here + right * (side * 10f) + FlatNormal(controller.Transform.Forward) * 4f;
-            if (driver!.IsInNoGoZone(away)) away = here - right * (side * 10f) + FlatNormal(controller.Transform.Forward) * 4f;
-            input = Go(controller, away, RamSpeed);
+            if (Vector3.Dot(forward, rel / dist) < 0.8f) continue;
+            float closing = Vector3.Dot(Velocity(i) - Flat(controller.Body?.Velocity ?? Vector3.Zero), rel / dist);
+            // Early enough to get out of the way: it would reach us within a second and a half.
+            if (closing < 2f || dist / closing > 1.5f && dist > 6f) continue;
+            // Out of its line on the side we are already heading for, flat out: a car that keeps
+            // its speed gets out of the way, one that brakes to turn is hit in the flank.
+            var across = new Vector3(-rel.Z, 0f, rel.X) / dist;
+            if (Vector3.Dot(across, heading) < 0f) across = -across;
+            var away = here + across * 14f + heading * 4f;
+            if (driver!.IsInNoGoZone(away)) away = here - across * 14f + heading * 4f;
+            input = Toward(controller, away, controller.Tuning.TopSpeed);
+            input.Handbrake = false;
             return true;
         }
         return false;

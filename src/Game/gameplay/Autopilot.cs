@@ -35,6 +35,9 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
     /// <summary>Share of the car's top speed of a ram.</summary>
     public float RamSpeed = 0.85f;
 
+    /// <summary>What it is about, in a word (the lab's trace shows it).</summary>
+    public string Doing { get; private set; } = "";
+
     private Objective? _objective;
     private bool _parkingHeld;
 
@@ -85,12 +88,21 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         {
             Park(controller, zone);
             driver.Drive(controller, ref input);
+            Doing = "park";
             return;
         }
         _parkingHeld = false;
-        if (objective == null || !Fight(controller, out input)) input = new CarInput(0f, 0f, 1f);
+        if (objective == null || !Fight(controller, out input))
+        {
+            input = new CarInput(0f, 0f, 1f);
+            Doing = "wait";
+        }
+        var planned = input;
         Recover(controller, ref input);
+        if (input.Throttle != planned.Throttle || input.Steer != planned.Steer) Doing = "unstick";
+        planned = input;
         driver.KeepClearOfEdges(controller, ref input);
+        if (input.Throttle != planned.Throttle || input.Steer != planned.Steer) Doing += "+edge";
     }
 
     /// <summary>Drives into the zone round anything in the way, then holds still inside it.</summary>

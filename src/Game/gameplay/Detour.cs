@@ -31,6 +31,12 @@ internal static class Detour
                 var corner = centre + new Vector2((c & 1) == 0 ? -half.X - Margin : half.X + Margin, (c & 2) == 0 ? -half.Y - Margin : half.Y + Margin);
                 var p = new Vector3(corner.X, from.Y, corner.Y);
                 if (driver.IsInNoGoZone(p)) continue;
+                // Standing at a corner already: the way on is along a side to the next one, never
+                // back to this one (that rocked the car at the corner) nor across the area.
+                var f2 = new Vector2(from.X, from.Z);
+                if (Vector2.Distance(f2, corner) < Margin * 0.75f) continue;
+                var inner = Margin * 0.5f;
+                if (Crosses(f2, corner, centre - half + new Vector2(inner), centre + half - new Vector2(inner))) continue;
                 float cost = Vector2.Distance(new Vector2(from.X, from.Z), corner) + Vector2.Distance(corner, new Vector2(to.X, to.Z));
                 if (cost < bestCost)
                 {

@@ -21,7 +21,8 @@ public static class LevelTrial
     private const float StuckMetres = 5f;
     private const int StuckWindowSeconds = 30;
 
-    public static TrialResult Run(TrialSetup setup)
+    /// <summary>Plays the trial; <paramref name="watch"/>, if given, sees the game after every frame (the lab's trace).</summary>
+    public static TrialResult Run(TrialSetup setup, Action<HeadlessGame, float>? watch = null)
     {
         int oldLevel = LevelManegs.Levelindex;
         bool oldAutopilot = Autopilot.On;
@@ -35,7 +36,7 @@ public static class LevelTrial
             game.Load(SceneNames.Gameplay);
             game.Frame();
             if (!game.Click("OnMissionStart")) throw new InvalidOperationException("The briefing's START button could not be pressed.");
-            return Play(game, setup);
+            return Play(game, setup, watch);
         }
         finally
         {
@@ -44,7 +45,7 @@ public static class LevelTrial
         }
     }
 
-    private static TrialResult Play(HeadlessGame game, TrialSetup setup)
+    private static TrialResult Play(HeadlessGame game, TrialSetup setup, Action<HeadlessGame, float>? watch)
     {
         var engine = game.Engine;
         var player = ObjectivesHandler.instance?.Player ?? throw new InvalidOperationException("The level has no player car.");
@@ -65,6 +66,7 @@ public static class LevelTrial
             seconds += engine.Clock.DeltaTime;
             int whole = (int)seconds;
             track[whole % track.Length] = car.Transform.Position;
+            watch?.Invoke(game, seconds);
 
             if (engine.Log.HasSeen("sucess")) return Result(setup, TrialOutcome.Won, seconds, car);
             bool failed = engine.Log.HasSeen("fail");

@@ -33,7 +33,7 @@ public sealed record LevelData(int Index, string File, string Title, int TotalEn
     /// <summary>The edge rails of the arena this level puts up, by set name (none: every drop is open).</summary>
     public IReadOnlyList<string> EdgeGuards { get; init; } = Array.Empty<string>();
 
-    public const int DefaultAttackers = 2;
+    public const int DefaultAttackers = 1;
     /// <summary>How many rivals may hunt the player at once; the others circle and wait their turn.</summary>
     public int Attackers { get; init; } = DefaultAttackers;
 }

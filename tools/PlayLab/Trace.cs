@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using RamArena.Game.Gameplay;
+using RamArena.Game.PlayTest;
+using RamArena.Platform.Hosting;
+using RamArena.Platform.UI;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.PlayLab;
+
+/// <summary>
+/// One trial told as it goes (--trace LEVEL CAR DRIVER SEED): every hit on any bar as it lands, and
+/// once a second where everybody is and what the rivals are doing. For finding out how a run is lost.
+/// </summary>
+internal static class Trace
+{
+    public static int Run(string[] args)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var setup = new TrialSetup(int.Parse(args[0], inv) - 1, int.Parse(args[1], inv) - 1, Enum.Parse<TrialDriver>(args[2], true), int.Parse(args[3], inv));
+        var bars = new Dictionary<UiImage, float>();
+        float nextLine = 0f;
+        var result = LevelTrial.Run(setup, (game, t) =>
+        {
+            var player = ObjectivesHandler.instance?.Player;
+            if (player == null) return;
+            var car = player.GetComponent<CarController>()!;
+            var p = car.Transform.Position;
+            var health = GameManager.instance?.health?.GetComponent<UiImage>();
+            if (health != null) Changed(bars, health, t, "PLAYER hit", p, p);
+            var line = new StringBuilder();
+            foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
+            {
+                if (c is not RivalTargeting r || !r.Owner.ActiveInHierarchy) continue;
+                var bar = HealthBar.OfEnemy(r.rival!.Owner);
+                var rp = r.Transform.Position;
+                if (bar != null) Changed(bars, bar, t, r.Owner.Name + " hit", p, rp);
+                var d = r.GetComponent<AiDriver>()!;
+                line.Append(FormattableString.Invariant($" | {r.Owner.Name} {Dist(p, rp):0}m {d.Mode}/{d.Phase}{(r.HasTurn ? "*" : "")} bar {bar?.FillAmount:0.00}{(r.InTheFight ? "" : " OUT")}"));
+            }
+            var brain = game.Scene.FindComponent<Autopilot>();
+            if (t >= nextLine)
+            {
+                nextLine += 1f;
+                if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}]"));
+                Console.WriteLine(FormattableString.Invariant($"{t,6:0.0}s player ({p.X:0},{p.Y:0.0},{p.Z:0}) {car.SpeedKmh:0} km/h hp {health?.FillAmount:0.00}{line}"));
+            }
+        });
+        Console.WriteLine($"=> {result.Outcome} after {result.Seconds:0.0} s, kills {result.Kills}");
+        return 0;
+    }
+
+    private static float Dist(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    private static void Changed(Dictionary<UiImage, float> bars, UiImage bar, float t, string what, Vector3 player, Vector3 other)
+    {
+        float now = bar.FillAmount;
+        if (bars.TryGetValue(bar, out var before) && now < before)
+            Console.WriteLine(FormattableString.Invariant($"{t,6:0.00}s ** {what}: {before:0.00} -> {now:0.00} (apart {Dist(player, other):0.0} m)"));
+        bars[bar] = now;
+    }
+}
