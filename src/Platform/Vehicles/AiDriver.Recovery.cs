@@ -71,8 +71,9 @@ public sealed partial class AiDriver
         _stillTime += dt;
         if (_stillTime > DriveOutAfterSeconds + StuckResetSeconds)
         {
-            // Drive-outs got it nowhere: put it down where its wheels reach the ground.
-            car.ResetUpright();
+            // Drive-outs got it nowhere: whatever it faces has it trapped, so it is set down turned
+            // round, to leave the way it came in.
+            car.ResetUpright(180f);
             _stillTime = _driveOut = 0f;
             _stillAt = car.Transform.Position;
         }
