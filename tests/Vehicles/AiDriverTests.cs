@@ -78,7 +78,7 @@ public class AiDriverTests
     }
 
     [Fact]
-    public void A_driver_sent_across_the_pit_stops_at_its_rim_instead_of_driving_in()
+    public void A_driver_sent_across_the_pit_goes_round_its_rim_instead_of_driving_in()
     {
         var game = Arena();
         game.Scene.FindComponent<PlayerCarInput>()!.Enabled = false;
@@ -93,12 +93,18 @@ public class AiDriverTests
         driver.Car!.PlaceAt(start + new Vector3(0f, 0.2f, 0f), 0f);
         driver.SetDestination(DriveTestScene.PitCentre + new Vector3(0f, 0f, 25f), stopThere: true);
 
-        game.Seconds(12f);
+        // It cannot cross, but it must not give up either: it works its way round the rim and gets there.
+        var goal = DriveTestScene.PitCentre + new Vector3(0f, 0f, 25f);
+        float? there = null;
+        for (float t = 0f; t < 40f && there == null; t += game.FrameTime)
+        {
+            game.Frame();
+            if (Vector3.Distance(Flat(driver.Transform.Position), Flat(goal)) < 4f) there = t;
+            Assert.True(driver.Transform.Position.Y > -0.5f, $"it went in at {driver.Transform.Position}");
+        }
 
         Assert.Equal(0, pit.Falls);
-        Assert.True(driver.Transform.Position.Y > -0.5f);
-        Assert.True(driver.Transform.Position.Z < DriveTestScene.PitCentre.Z - DriveTestScene.PitSize.Z / 2, "it should wait on the near side");
-        Assert.True(driver.Transform.Position.Z > start.Z + 15f, "it should have driven up to the rim");
+        Assert.True(there != null, $"in 40 s it only got to {driver.Transform.Position}");
     }
 
     [Fact]
@@ -112,6 +118,8 @@ public class AiDriverTests
         rig.Seconds(10f);
         Assert.True(handle.Root.Transform.Position.Z < 35f, $"it drove into the zone, to z = {handle.Root.Transform.Position.Z:F1}");
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
     public void Drive_to_with_stop_there_stops_on_the_point()

@@ -18,13 +18,21 @@ public sealed partial class AiDriver
     private const float CreepSpeed = 1.5f;
     // How hard it backs away from an edge it has been stopped at.
     private const float BackAwayThrottle = 0.7f;
-    private const float BackAwaySeconds = 1f;
+    // Longest it backs away, and how far round (cosine of the angle) the nose must have come to stop sooner.
+    private const float BackAwaySeconds = 2.5f;
+    private const float BackAwayTurnCos = 0.64f;
+    // Metres of clear ground ahead a slow car may still creep into, turning, at this share of throttle.
+    private const float CreepRoom = 1.5f;
+    private const float CreepThrottle = 0.4f;
     // Seconds of the present turn it looks ahead along.
     private const float TurnLookAhead = 0.6f;
     // Metres of ground it wants either side of the car's own width.
     private const float SideRoom = 0.5f;
+    // Above this it brakes for a wall across its way rather than only steering off it.
+    private const float WallBrakeSpeed = 8f;
 
     private float _backAway, _backAwaySign, _backAwaySteer;
+    private Vector3 _backAwayFrom;
 
     /// <summary>Overrides <paramref name="input"/> short of drops, no-go zones and walls, on the way the car goes and the way it is asked to go.</summary>
     private void AvoidEdges(CarController car, ref CarInput input)
@@ -50,41 +58,60 @@ public sealed partial class AiDriver
             var travel = velocity / speed;
             float stop = speed * speed / (2f * EdgeDecel);
             float look = stop * 1.3f + margin + 3f;
-            float clear = Clearance(car, pos, travel, look);
+            float clear = Clearance(car, pos, travel, look, out float away);
             // And where the turn it is in takes it: a car curving towards an edge meets it well
             // before its straight line does.
             float yaw = Math.Clamp((car.Body?.AngularVelocity.Y ?? 0f) * TurnLookAhead, -1f, 1f);
             if (MathF.Abs(yaw) > 0.05f)
-                clear = MathF.Min(clear, Clearance(car, pos, Vector3.Transform(travel, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)), look));
-            if (clear < stop + margin)
+            {
+                float curved = Clearance(car, pos, Vector3.Transform(travel, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)), look, out float curvedAway);
+                if (curved < clear)
+                {
+                    clear = curved;
+                    away = curvedAway;
+                }
+            }
+            if (clear < look)
             {
                 bool backwards = Vector3.Dot(travel, fwd) < 0f;
-                float side = SideClear(car, pos, travel, MathF.Max(stop, 3f) + margin);
-                input.Throttle = 0f;
-                input.Brake = 1f;
-                input.Handbrake = false;
+                // Only one side of the band meets it: the car would graze past the edge, and turning
+                // off it is enough. Straight ahead: brake when it is close, turn the open way.
+                bool graze = away != 0f;
+                float side = graze ? away : SideClear(car, pos, travel, MathF.Max(stop, 3f) + margin);
+                if (!backwards && input.Throttle > 0f || backwards && input.Throttle < 0f) input.Throttle = 0f;
+                if (!graze && clear < stop + margin)
+                {
+                    input.Throttle = 0f;
+                    input.Brake = 1f;
+                    input.Handbrake = false;
+                }
                 input.Steer = backwards ? -side : side;
                 _backAway = 0f;
                 return;
             }
-            if (clear < float.PositiveInfinity)
+            // A wall across its way at speed: not worth the crash when it is not ramming anything.
+            var eye = pos + new Vector3(0f, 0.6f, 0f);
+            float wallRoom = stop + margin;
+            if (speed > WallBrakeSpeed && Scene.Physics.Raycast(eye, travel, wallRoom + 3f, out var wall, car.Body) && !IsMovable(wall.Collider)
+                && wall.Distance - 3f < wallRoom)
             {
-                // Seen, not yet close: off the throttle and start turning away.
                 bool backwards = Vector3.Dot(travel, fwd) < 0f;
-                float side = SideClear(car, pos, travel, stop + margin);
-                if (!backwards && input.Throttle > 0f || backwards && input.Throttle < 0f) input.Throttle = 0f;
+                float side = OpenerSide(car, eye, travel, 12f);
+                input.Throttle = 0f;
+                input.Brake = MathF.Max(input.Brake, 0.7f);
                 input.Steer = backwards ? -side : side;
-                _backAway = 0f;
                 return;
             }
         }
 
         if (_backAway > 0f)
         {
-            // A back-away once begun runs its course, so the car turns properly rather than rocking
-            // at the edge; it ends early if the way it backs turns out not to be clear.
+            // A back-away once begun runs its course: back, turning, until the nose has come well
+            // round, so the car ends up at an angle to the edge rather than rocking at it. It ends
+            // early if the way it backs turns out not to be clear.
             _backAway -= GameClock.FixedStep;
-            if (Clearance(car, pos, fwd * _backAwaySign, margin) >= margin)
+            bool turned = Vector3.Dot(fwd, _backAwayFrom) < BackAwayTurnCos;
+            if (!turned && Room(car, pos, fwd * _backAwaySign, margin) >= margin)
             {
                 input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
                 return;
@@ -96,41 +123,58 @@ public sealed partial class AiDriver
         // Where it is asked to go: a car about to pull away, or slow, must not be let drive over.
         float along = MathF.Max(0f, Vector3.Dot(velocity, intent));
         float reach = along * along / (2f * EdgeDecel) + margin + 1f;
-        float ahead = Clearance(car, pos, intent, reach);
+        float ahead = Clearance(car, pos, intent, reach, out float off);
         if (ahead >= reach) return;
+        float sign = wantsBack ? -1f : 1f;
 
-        if (along > CreepSpeed)
+        if (off != 0f || ahead >= CreepRoom)
         {
-            input.Throttle = 0f;
-            input.Brake = 1f;
-            input.Steer = (wantsBack ? -1f : 1f) * SideClear(car, pos, intent, reach);
+            // Room yet, or only a corner would catch the edge: go on slowly, turning off it.
+            float turnTo = off != 0f ? off : SideClear(car, pos, intent, reach);
+            input.Throttle = sign * MathF.Min(MathF.Abs(input.Throttle), CreepThrottle);
+            input.Brake = along > CreepSpeed ? 0.5f : 0f;
+            input.Steer = sign * turnTo;
             return;
         }
-        // Stopped at the edge: never just sit there steering. Back away from it, turning so that the
-        // way it wanted to go swings towards open ground, and it can go again from there.
+        // Stopped facing the edge: never just sit there steering. Back away from it, turning so that
+        // the way it wanted to go swings towards open ground, and it can go again from there.
         float turn = SideClear(car, pos, intent, reach);
-        float behind = Clearance(car, pos, -intent, margin + 1f);
-        if (behind < 1.5f && ahead > behind)
+        if (Room(car, pos, -intent, margin + 1f) < 1.5f)
         {
-            // Hemmed in, with more room the way it wanted: inch on that way, turning hard for open ground.
-            input.Throttle = wantsBack ? -0.35f : 0.35f;
+            // Hemmed in, a wall or a drop behind as well: inch on, turning hard for open ground.
+            input.Throttle = sign * CreepThrottle * 0.7f;
             input.Brake = 0f;
-            input.Steer = wantsBack ? -turn : turn;
+            input.Steer = sign * turn;
             return;
         }
-        _backAwaySign = wantsBack ? 1f : -1f;
-        _backAwaySteer = wantsBack ? turn : -turn;
+        _backAwaySign = -sign;
+        _backAwaySteer = -sign * turn;
         _backAway = BackAwaySeconds;
+        _backAwayFrom = fwd;
         input = new CarInput(_backAwaySign * BackAwayThrottle, _backAwaySteer);
+    }
+
+    /// <summary>Like <see cref="Clearance(CarController, Vector3, Vector3, float, out float)"/>, but a wall or block counts too.</summary>
+    private float Room(CarController car, Vector3 pos, Vector3 dir, float range)
+    {
+        float ground = Clearance(car, pos, dir, range, out _);
+        var eye = pos + new Vector3(0f, 0.6f, 0f);
+        float reachOut = MathF.Abs(Vector3.Dot(dir, Flat(car.Transform.Forward))) * (car.Tuning.WheelBase * 0.5f + 0.9f);
+        if (Scene.Physics.Raycast(eye, dir, reachOut + range, out var wall, car.Body) && !IsMovable(wall.Collider))
+            return MathF.Min(ground, MathF.Max(0f, wall.Distance - reachOut));
+        return ground;
     }
 
     /// <summary>
     /// Metres from the car's bumper along <paramref name="dir"/> to the first ground it must not drive
-    /// on, looking along both edges of the band the car sweeps; infinity when there is none within
-    /// <paramref name="range"/>. Samples close together near the car and further apart further out.
+    /// on, looking down the middle and along both edges of the band the car sweeps; infinity when
+    /// there is none within <paramref name="range"/>. <paramref name="away"/> is the way to turn off
+    /// it (1 right, -1 left) when only one edge of the band meets it, else 0. Samples close together
+    /// near the car and further apart further out.
     /// </summary>
-    private float Clearance(CarController car, Vector3 pos, Vector3 dir, float range)
+    private float Clearance(CarController car, Vector3 pos, Vector3 dir, float range, out float away)
     {
+        away = 0f;
         var t = car.Transform;
         var fwd = Flat(t.Forward);
         var right = Flat(t.Right);
@@ -138,7 +182,7 @@ public sealed partial class AiDriver
         float lengthwise = MathF.Abs(Vector3.Dot(dir, fwd)), sideways = MathF.Abs(Vector3.Dot(dir, right));
         float reachOut = lengthwise * halfLength + sideways * halfWidth;
         float halfBand = lengthwise * halfWidth + sideways * halfLength;
-        var across = new Vector3(dir.Z, 0f, -dir.X) * halfBand;
+        var across = new Vector3(dir.Z, 0f, -dir.X) * halfBand; // towards the right of dir
         var bumper = pos + dir * reachOut;
         // A wall ends the look: what lies behind it is not on the car's way.
         if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, reachOut + range, out var wall, car.Body)
@@ -147,7 +191,10 @@ public sealed partial class AiDriver
         for (float s = 0.3f; s <= range; s += MathF.Max(1.5f, s * 0.2f))
         {
             var p = bumper + dir * s;
-            if (!Safe(car, p + across) || !Safe(car, p - across)) return s;
+            bool rightOk = Safe(car, p + across), leftOk = Safe(car, p - across);
+            if (rightOk && leftOk) continue;
+            if (rightOk != leftOk && Safe(car, p)) away = rightOk ? 1f : -1f;
+            return s;
         }
         return float.PositiveInfinity;
     }
@@ -184,9 +231,9 @@ public sealed partial class AiDriver
     {
         var q45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * MathEx.Deg2Rad);
         var q90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathEx.Deg2Rad);
-        float right = Clearance(car, pos, Vector3.Transform(dir, q45), dist) + 0.5f * Clearance(car, pos, Vector3.Transform(dir, q90), dist);
-        float left = Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q45)), dist)
-                     + 0.5f * Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q90)), dist);
+        float right = Clearance(car, pos, Vector3.Transform(dir, q45), dist, out _) + 0.5f * Clearance(car, pos, Vector3.Transform(dir, q90), dist, out _);
+        float left = Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q45)), dist, out _)
+                     + 0.5f * Clearance(car, pos, Vector3.Transform(dir, Quaternion.Conjugate(q90)), dist, out _);
         // Nothing to choose: by default keep turning the way the wheel already points.
         return right != left ? (right > left ? 1f : -1f) : tie;
     }

@@ -71,8 +71,9 @@ public sealed partial class AiDriver
         _stillTime += dt;
         if (_stillTime > DriveOutAfterSeconds + StuckResetSeconds)
         {
-            // Drive-outs got it nowhere: put it down where its wheels reach the ground.
-            car.ResetUpright();
+            // Drive-outs got it nowhere: whatever it faces has it trapped, so it is set down turned
+            // round, to leave the way it came in.
+            car.ResetUpright(180f);
             _stillTime = _driveOut = 0f;
             _stillAt = car.Transform.Position;
         }
@@ -89,10 +90,7 @@ public sealed partial class AiDriver
         float side = SideClear(car, pos, fwd, 8f, 0f);
         if (side == 0f) side = OpenerSide(car, pos + new Vector3(0f, 0.6f, 0f), fwd, 12f);
         _driveOutSide = (_driveOuts & 1) == 0 ? side : -side;
-        float behind = Clearance(car, pos, -fwd, 3f);
-        bool wallBehind = Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), -fwd, car.Tuning.WheelBase * 0.5f + 2.5f, out var hit, car.Body)
-                          && !IsMovable(hit.Collider);
-        _driveOutBackFirst = behind >= 3f && !wallBehind;
+        _driveOutBackFirst = Room(car, pos, -fwd, 3f) >= Room(car, pos, fwd, 3f);
         _driveOut = DriveOutBackSeconds + DriveOutGoSeconds;
         _driveOuts++;
     }

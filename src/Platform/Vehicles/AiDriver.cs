@@ -6,8 +6,9 @@ namespace RamArena.Platform.Vehicles;
 
 /// <summary>
 /// An enemy (or autopilot) at the wheel of a car. It hunts a target and rams it, leading a moving
-/// target so the hit lands square; after a hit it backs off and comes again. It looks ahead for
-/// ground and for the level's no-go zones and brakes short of them, and it rights its car when stuck.
+/// target so the hit lands square; after a hit it backs off and comes again. It looks along its
+/// path for ground and for the level's no-go zones and brakes or backs away short of them; when it
+/// has got nowhere for a while it drives out, and it rights its car when that fails or it lies on its roof.
 /// Level data tunes its temper with the public fields.
 /// </summary>
 public sealed partial class AiDriver : Component, IVehicleDriver

@@ -130,7 +130,10 @@ public sealed partial class CarController : Component
     }
 
     /// <summary>Puts the car back on its wheels where it lies, facing the way it faced, a little above the road.</summary>
-    public void ResetUpright()
+    public void ResetUpright() => ResetUpright(0f);
+
+    /// <summary>As <see cref="ResetUpright()"/>, turned <paramref name="turnDegrees"/> from the way it faced (to the right).</summary>
+    public void ResetUpright(float turnDegrees)
     {
         var fwd = Transform.Forward;
         var flat = new Vector3(fwd.X, 0f, fwd.Z);
@@ -139,7 +142,7 @@ public sealed partial class CarController : Component
             var up = Transform.Up; // nose straight up or down: the roof tells where it was heading
             flat = new Vector3(up.X, 0f, up.Z);
         }
-        float yaw = flat.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(flat.X, flat.Z) * MathEx.Rad2Deg;
+        float yaw = (flat.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(flat.X, flat.Z) * MathEx.Rad2Deg) + turnDegrees;
         PlaceAt(Footing(Transform.Position, yaw) + new Vector3(0f, 1.2f, 0f), yaw);
     }
 
