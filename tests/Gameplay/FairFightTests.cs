@@ -19,7 +19,7 @@ public sealed class FairFightTests
     [Fact]
     public void The_expert_wins_nearly_every_level_with_every_car_whatever_its_start()
     {
-        var results = ExpertSample().Select(LevelTrial.Run).ToList();
+        var results = ExpertSample().Select(s => LevelTrial.Run(s)).ToList();
         var lost = results.Where(r => !r.Won).ToList();
         int perLevelFloor = 3;
         var weakLevels = results.GroupBy(r => r.Setup.Level).Where(g => g.Count(r => r.Won) < perLevelFloor).Select(g => g.Key + 1).ToList();

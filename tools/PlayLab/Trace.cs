@@ -37,18 +37,32 @@ internal static class Trace
                 var rp = r.Transform.Position;
                 if (bar != null) Changed(bars, bar, t, r.Owner.Name + " hit", p, rp);
                 var d = r.GetComponent<AiDriver>()!;
-                line.Append(FormattableString.Invariant($" | {r.Owner.Name} {Dist(p, rp):0}m {d.Mode}/{d.Phase}{(r.HasTurn ? "*" : "")} bar {bar?.FillAmount:0.00}{(r.InTheFight ? "" : " OUT")}"));
+                float offNose = Angle(r.Transform.Forward, p - rp), offMine = Angle(car.Transform.Forward, rp - p);
+                line.Append(FormattableString.Invariant($" | {r.Owner.Name} {Dist(p, rp):0.0}m {d.Mode}/{d.Phase}{(r.HasTurn ? "*" : "")} its nose {offNose:0} my nose {offMine:0} {r.GetComponent<CarController>()!.SpeedKmh:0}kmh bar {bar?.FillAmount:0.00}{(r.InTheFight ? "" : " OUT")}"));
             }
             var brain = game.Scene.FindComponent<Autopilot>();
             if (t >= nextLine)
             {
-                nextLine += 1f;
+                nextLine += Step;
                 if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}]"));
                 Console.WriteLine(FormattableString.Invariant($"{t,6:0.0}s player ({p.X:0},{p.Y:0.0},{p.Z:0}) {car.SpeedKmh:0} km/h hp {health?.FillAmount:0.00}{line}"));
             }
         });
         Console.WriteLine($"=> {result.Outcome} after {result.Seconds:0.0} s, kills {result.Kills}");
         return 0;
+    }
+
+    private static readonly float Step = float.TryParse(Environment.GetEnvironmentVariable("TRACE_STEP"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 1f;
+
+    private static float Angle(Vector3 heading, Vector3 to)
+    {
+        var h = new Vector2(heading.X, heading.Z);
+        var d = new Vector2(to.X, to.Z);
+        if (h.LengthSquared() < 1e-6f || d.LengthSquared() < 1e-6f) return 0f;
+        float a = MathF.Atan2(d.X, d.Y) - MathF.Atan2(h.X, h.Y);
+        while (a > MathF.PI) a -= 2f * MathF.PI;
+        while (a < -MathF.PI) a += 2f * MathF.PI;
+        return a * 180f / MathF.PI;
     }
 
     private static float Dist(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

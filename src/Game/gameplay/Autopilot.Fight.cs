@@ -14,6 +14,8 @@ public sealed partial class Autopilot
     public float EscapeSeconds = 2f;
     /// <summary>Distance (m) from the rival it hit at which a getaway may end early.</summary>
     public float EscapeDistance = 16f;
+    /// <summary>Whether it goes after a rival that pulls away after a hit rather than pulling away itself.</summary>
+    public bool ChaseFleeing = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
@@ -28,6 +30,10 @@ public sealed partial class Autopilot
     private float _targetFill;
     private Vector3 _way;
     private float _wayLeft;
+    private float _reverseLeft;
+
+    /// <summary>Seconds a swing round in reverse runs at least, once begun.</summary>
+    public float ReverseSwingSeconds = 0.9f;
 
     private struct RivalSlot
     {
@@ -86,8 +92,11 @@ public sealed partial class Autopilot
         if (_target < 0) return false;
 
         // A hit shows on its bar: pull away, so the next ram is a fresh touch and not a shoving match.
+        // A rival that turns tail after a hit is chased instead: its back is the safest place to strike.
         float fill = Fill(_target);
-        if (fill < _targetFill) _escapeLeft = EscapeSeconds;
+        bool fleeing = _rivals[_target].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff };
+        if (fill < _targetFill && !(ChaseFleeing && fleeing)) _escapeLeft = EscapeSeconds;
+        if (ChaseFleeing && fleeing && _escapeLeft > 0f && _escapeLeft < EscapeSeconds - 0.5f) _escapeLeft = 0f;
         _targetFill = fill;
 
         var rival = _rivals[_target].Transform;
@@ -155,8 +164,25 @@ public sealed partial class Autopilot
         // Slow, with an edge or a wall close in front and the way on well off to the side: swing the
         // nose round in reverse, as a driver does at a kerb, instead of rocking against the edge.
         float angle = AngleTo(controller, point);
-        if (MathF.Abs(angle) > 50f && controller.ForwardSpeed < 4f && Reach(controller, here, FlatNormal(controller.Transform.Forward)) < 6f)
+        float dist = Flat(point - here).Length();
+        // A swing round in reverse, once begun, runs until the nose has come round: rocking between
+        // forward and back at a wall is how a car ends up a sitting duck.
+        if (_reverseLeft > 0f)
+        {
+            _reverseLeft -= GameClock.FixedStep;
+            if (MathF.Abs(angle) > 35f && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 1.5f)
+                return new CarInput(-1f, -MathF.Sign(angle));
+            _reverseLeft = 0f;
+        }
+        // Slow, with the way on well behind, or an edge or a wall close in front and the way on off
+        // to the side: swing the nose round in reverse, as a driver does at a kerb.
+        bool behind = MathF.Abs(angle) > 120f && dist < 12f;
+        bool kerb = MathF.Abs(angle) > 50f && Reach(controller, here, FlatNormal(controller.Transform.Forward)) < 6f;
+        if (controller.ForwardSpeed < 4f && (behind || kerb) && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 3f)
+        {
+            _reverseLeft = ReverseSwingSeconds;
             return new CarInput(-1f, -MathF.Sign(angle));
+        }
         return Toward(controller, point, controller.Tuning.TopSpeed * share);
     }
 

@@ -20,8 +20,6 @@ public sealed partial class Autopilot
         float angle = AngleTo(car, point);
         float abs = MathF.Abs(angle);
         float dist = Flat(point - car.Transform.Position).Length();
-        // Nearly behind and close: a reverse swing is quicker than a full circle.
-        if (abs > 120f && dist < 12f && car.ForwardSpeed < 6f) return new CarInput(-1f, -MathF.Sign(angle));
         float desired = speed * MathEx.Lerp(1f, 0.4f, MathEx.Clamp01((abs - 15f) / 90f));
         var input = new CarInput(Math.Clamp((desired - car.ForwardSpeed) * 0.5f, -1f, 1f), Math.Clamp(angle / 22f, -1f, 1f));
         if (abs > 60f && car.ForwardSpeed > 9f) input.Handbrake = true;

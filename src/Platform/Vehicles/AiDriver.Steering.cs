@@ -14,6 +14,7 @@ public sealed partial class AiDriver
     private double _perceivedAt = double.NegativeInfinity;
     private Vector3 _perceivedPos, _perceivedVel;
     private float _phaseTime, _backOffSteer, _withdrawTime;
+    private Vector3 _chargeAim;
 
     private float MaxSpeed(CarController car) => car.Tuning.TopSpeed * Math.Clamp(TopSpeedFactor, 0.1f, 1.2f);
 
@@ -51,9 +52,18 @@ public sealed partial class AiDriver
         var aim = seen + Flat(_perceivedVel) * lead;
         float angle = AngleTo(car, aim);
 
-        if (Phase == HuntPhase.Approach && dist < RamDistance && MathF.Abs(angle) < 30f) Phase = HuntPhase.Ram;
+        if (Phase == HuntPhase.Approach && dist < RamDistance && MathF.Abs(angle) < 30f)
+        {
+            Phase = HuntPhase.Ram;
+            _chargeAim = aim;
+        }
         if (Phase == HuntPhase.Ram)
         {
+            // A charge, once begun, holds the line it was aimed on, following the target only as
+            // far as the driver's skill goes: a car that side-steps in time sees it go by.
+            _chargeAim += (aim - _chargeAim) * Math.Clamp(ChargeTracking, 0f, 1f);
+            aim = _chargeAim;
+            angle = AngleTo(car, aim);
             // A ram that has gone wide would only graze: break off and line up again.
             if (dist < 7f && MathF.Abs(angle) > 65f && car.Speed > 4f)
             {

@@ -23,6 +23,11 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     public float StuckResetSeconds = 4f;
     /// <summary>Seconds on its roof or side before it is put back on its wheels.</summary>
     public float FlippedResetSeconds = 2.5f;
+    /// <summary>
+    /// 0..1: how much of the target's dodge a charge follows each step once it has begun; 0 keeps
+    /// the line it was aimed on, 1 steers at the target all the way in.
+    /// </summary>
+    public float ChargeTracking = 0.05f;
     /// <summary>Distance at which a hunt turns from an approach into a ram, m.</summary>
     public float RamDistance = 14f;
     /// <summary>Seconds it drives off after a hit before it turns to come again (a calmer driver stays away longer).</summary>
