@@ -37,7 +37,7 @@ public sealed partial class CarController
         ForwardSpeed = Vector3.Dot(v, fwd);
         Speed = v.Length();
 
-        UpdateSteering(input.Steer, dt);
+        UpdateSteering(input.Steer, dt, rot, v, w, com);
         int grounded = Suspension(body, up, v, w, com);
         GroundedWheels = grounded;
         AntiRoll(body, up);
@@ -71,12 +71,23 @@ public sealed partial class CarController
         UpdateRevs(input.Throttle, dt);
     }
 
-    private void UpdateSteering(float steer, float dt)
+    private void UpdateSteering(float steer, float dt, Quaternion rot, Vector3 v, Vector3 w, Vector3 com)
     {
         var t = _tuning;
         float speedShare = MathEx.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(t.TopSpeed, 1f));
         float lockNow = t.SteerLock * MathEx.Lerp(1f, t.SteerAtTopSpeed, speedShare);
         float target = steer * lockNow;
+        if (t.SlipAssist > 0f && ForwardSpeed > SlipReferenceSpeed && target != 0f)
+        {
+            // A key held down asks for full lock, which at speed only scrubs the front tyres past
+            // their grip: turn them no further than the assisted slip angle from where the front
+            // axle is travelling. It never steers against the driver, so a slide stays a slide.
+            var front = Transform.TransformPoint(new Vector3(0f, 0f, t.WheelBase * 0.5f));
+            var local = Vector3.Transform(v + Vector3.Cross(w, front - com), Quaternion.Inverse(rot));
+            float travel = MathF.Atan2(local.X, local.Z) * MathEx.Rad2Deg;
+            float slip = t.PeakSlipAngle * t.SlipAssist;
+            target = target > 0f ? MathF.Min(target, MathF.Max(travel + slip, 0f)) : MathF.Max(target, MathF.Min(travel - slip, 0f));
+        }
         float step = t.SteerRate * dt;
         _steerAngle += Math.Clamp(target - _steerAngle, -step, step);
         foreach (var wheel in Wheels) wheel.SteerAngle = wheel.Steers ? _steerAngle : 0f;
