@@ -24,7 +24,7 @@ public class HandlingTrialsTests
     [Fact]
     public void Each_car_leads_at_what_it_is_built_for()
     {
-        foreach (var car in CarCatalog.Default.PlayerCars) _out.WriteLine($"{car.Name,-8} {HandlingTrials.Of(car)}");
+        foreach (var car in CarCatalog.Default.PlayerCars) _out.WriteLine($"{car.Name,-8} {HandlingTrials.Of(car)}; bars {VehicleSpecs.From(HandlingTrials.Of(car))}");
         var all = CarCatalog.Default.PlayerCars.Select(HandlingTrials.Of).ToArray();
         var brawler = Car("Brawler");
         var viper = Car("Viper");
