@@ -188,4 +188,34 @@ public class CarHandlingTests
         }
         Assert.True(slide > 15f, $"the car should have slid, but its heading stayed within {slide:F0} degrees of its path");
     }
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void On_full_throttle_in_a_bend_a_car_turns_nearly_as_tightly_as_on_a_light_throttle(int index)
+    {
+        // The engine takes only the grip the bend leaves, so flooring it does not plough the car on wide.
+        // Sideways acceleration over the bend: its turn times the distance it ran, over the time squared.
+        float Cornering(float throttle)
+        {
+            var rig = VehicleRig.FlatGround();
+            var car = rig.PlayerCar(Car(index), new Vector3(0f, 0.1f, 0f));
+            rig.Settle(car);
+            car.DriverInput = new CarInput(1f, 0f);
+            rig.SecondsUntil(() => car.ForwardSpeed > 8f, 10f);
+            float turned = 0f, distance = 0f;
+            var last = car.Body!.Velocity with { Y = 0f };
+            car.DriverInput = new CarInput(throttle, 1f);
+            for (int i = 0; i < 75; i++)
+            {
+                rig.Steps(1);
+                var v = car.Body!.Velocity with { Y = 0f };
+                turned += MathF.Abs(MathF.Atan2(Vector3.Cross(last, v).Y, Vector3.Dot(last, v)));
+                distance += v.Length() * VehicleRig.Step;
+                last = v;
+            }
+            return turned * distance / (1.5f * 1.5f);
+        }
+
+        float light = Cornering(0.3f), full = Cornering(1f);
+        Assert.True(full > 0.85f * light, $"{Car(index).Name} cornered at {full:F1} m/s² on full throttle, {light:F1} on a light one");
+    }
 }

@@ -199,9 +199,20 @@ public sealed partial class CarController
             float mu = t.Grip * (wheel.IsRear ? t.RearGrip : 1f) * (handbrake ? t.HandbrakeGrip : 1f);
             float maxForce = mu * wheel.Load;
 
-            // Along the tyre: engine, brakes, rolling resistance and engine braking.
+            // Across the tyre: what the slip curve asks for.
+            float slip = MathF.Atan2(MathF.Abs(vSide), MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed)) / peakSlip;
+            wheel.LateralSlip = slip;
+            float lateral = MathF.Min(maxForce * TyreCurve.Grip(slip, t.SlideGrip), MathF.Abs(vSide) * wheelMass / dt * SlipCancelShare);
+
+            // Along the tyre: engine, brakes, rolling resistance and engine braking. The engine gets
+            // only the grip the bend leaves, as traction control would cut it: a car on the throttle
+            // in a bend still turns instead of ploughing on wide (all-wheel drive most of all).
             float longForce = 0f;
-            if (wheel.Driven && driven > 0) longForce += drive / driven;
+            if (wheel.Driven && driven > 0)
+            {
+                float spare = MathF.Sqrt(MathF.Max(maxForce * maxForce - lateral * lateral, 0f));
+                longForce += Math.Clamp(drive / driven, -spare, spare);
+            }
             float resist = brake * brakePerWheel + t.RollingResistance * wheel.Load;
             if (coasting && wheel.Driven) resist += EngineBrakeDecel * wheelMass;
             if (handbrake) resist = MathF.Max(resist, maxForce); // locked: the tyre slides
@@ -209,12 +220,9 @@ public sealed partial class CarController
             float longLimit = maxForce * (handbrake ? t.SlideGrip : TractionShare);
             longForce = Math.Clamp(longForce, -longLimit, longLimit);
 
-            // Across the tyre: the slip curve, within what the friction circle leaves.
-            float slip = MathF.Atan2(MathF.Abs(vSide), MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed)) / peakSlip;
-            wheel.LateralSlip = slip;
-            float lateral = maxForce * TyreCurve.Grip(slip, t.SlideGrip);
+            // Brakes and a locked tyre still come first: what they leave is all the tyre has sideways.
             float budget = MathF.Sqrt(MathF.Max(maxForce * maxForce - longForce * longForce, 0f));
-            lateral = MathF.Min(MathF.Min(lateral, budget), MathF.Abs(vSide) * wheelMass / dt * SlipCancelShare);
+            lateral = MathF.Min(lateral, budget);
             float sideForce = -MathF.Sign(vSide) * lateral;
 
             var force = along * longForce + side * sideForce;
