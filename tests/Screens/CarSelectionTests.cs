@@ -157,12 +157,12 @@ public sealed class CarSelectionTests
     }
 
     [Fact]
-    public void The_bars_show_each_cars_real_tuning()
+    public void The_bars_show_each_cars_measured_handling()
     {
         var (g, screen) = Showroom();
         screen.RightFun();
         g.Run(1f);
-        var s = VehicleSpecs.From(CarCatalog.Default.PlayerCars[1].Tuning);
+        var s = VehicleSpecs.From(HandlingTrials.Of(CarCatalog.Default.PlayerCars[1]));
         int[] expected = { s.Acceleration, s.Handling, s.Grip, s.Brake };
         for (int k = 0; k < 4; k++)
         {

@@ -13,7 +13,7 @@ public class CarCatalogTests
         Assert.Equal(new[] { "Brawler", "Viper", "Rhino", "Phantom" }, c.PlayerCars.Select(x => x.Name));
         Assert.True(c.EnemyCars.Count >= 2);
         Assert.Equal(c.PlayerCars.Count + c.EnemyCars.Count, c.PlayerCars.Concat(c.EnemyCars).Select(x => x.Look.Paint).Distinct().Count());
-        Assert.Equal(185f, 3.6f * c.PlayerCars[1].Tuning.TopSpeed, 2);
+        Assert.Equal(160f, 3.6f * c.PlayerCars[1].Tuning.TopSpeed, 2);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class CarCatalogTests
     public static TheoryData<string, string, string, string> BadValues => new()
     {
         // replace this, with that, expect this car and field named
-        { "\"grip\": 1.1,", "\"grip\": 7,", "Viper", "grip" },
+        { "\"grip\": 1.12,", "\"grip\": 7,", "Viper", "grip" },
         { "\"mass\": 2300,", "\"mass\": \"heavy\",", "Rhino", "mass" },
         { "\"steerLock\": 38,", "\"steerLok\": 38,", "Phantom", "steerLok" },
         { "\"paint\": \"#D8432E\"", "\"paint\": \"red\"", "Brawler", "look.paint" },

@@ -149,4 +149,73 @@ public class CarHandlingTests
         Assert.Equal(4, car.GroundedWheels);
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.95f);
     }
+
+    [Fact]
+    public void The_slip_assist_corners_harder_at_full_lock_than_the_bare_steering()
+    {
+        var def = Car(0);
+        Assert.True(def.Tuning.SlipAssist > 0f);
+        var bare = HandlingTrials.Measure(def with { Tuning = def.Tuning with { SlipAssist = 0f } });
+        var assisted = HandlingTrials.Of(def);
+        Assert.True(assisted.LateralG > 1.1f * bare.LateralG, $"assisted {assisted.LateralG:F2} g, bare {bare.LateralG:F2} g");
+        Assert.True(assisted.UTurnSeconds < bare.UTurnSeconds);
+    }
+
+    [Fact]
+    public void The_slip_assist_never_turns_the_wheels_against_the_driver_even_in_a_slide()
+    {
+        var rig = VehicleRig.FlatGround();
+        var car = rig.PlayerCar(Car(1), new Vector3(0f, 0.1f, 0f));
+        rig.Settle(car);
+        car.DriverInput = new CarInput(1f, 0f);
+        rig.SecondsUntil(() => car.ForwardSpeed > 18f, 10f);
+
+        // Throw the tail out with the handbrake while steering right, let go of the wheel, then steer left.
+        float slide = 0f;
+        foreach (float steer in new[] { 1f, 0f, -1f })
+        {
+            car.DriverInput = new CarInput(0f, steer, 0f, handbrake: steer > 0f);
+            for (int i = 0; i < 50; i++)
+            {
+                rig.Steps(1);
+                float angle = car.Wheels[0].SteerAngle;
+                var v = car.Body!.Velocity;
+                var f = car.Transform.Forward;
+                if (v.Length() > 3f) slide = MathF.Max(slide, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(v.X, 0f, v.Z)), Vector3.Normalize(new Vector3(f.X, 0f, f.Z))), -1f, 1f)) * 57.29578f);
+                if (steer == 0f && i >= 10) Assert.Equal(0f, angle);
+                if (steer != 0f) Assert.True(angle * steer >= 0f, $"wheels at {angle:F1} degrees for steer {steer}");
+            }
+        }
+        Assert.True(slide > 15f, $"the car should have slid, but its heading stayed within {slide:F0} degrees of its path");
+    }
+
+    [Theory, MemberData(nameof(PlayerCars))]
+    public void On_full_throttle_in_a_bend_a_car_turns_nearly_as_tightly_as_on_a_light_throttle(int index)
+    {
+        // The engine takes only the grip the bend leaves, so flooring it does not plough the car on wide.
+        // Sideways acceleration over the bend: its turn times the distance it ran, over the time squared.
+        float Cornering(float throttle)
+        {
+            var rig = VehicleRig.FlatGround();
+            var car = rig.PlayerCar(Car(index), new Vector3(0f, 0.1f, 0f));
+            rig.Settle(car);
+            car.DriverInput = new CarInput(1f, 0f);
+            rig.SecondsUntil(() => car.ForwardSpeed > 8f, 10f);
+            float turned = 0f, distance = 0f;
+            var last = car.Body!.Velocity with { Y = 0f };
+            car.DriverInput = new CarInput(throttle, 1f);
+            for (int i = 0; i < 75; i++)
+            {
+                rig.Steps(1);
+                var v = car.Body!.Velocity with { Y = 0f };
+                turned += MathF.Abs(MathF.Atan2(Vector3.Cross(last, v).Y, Vector3.Dot(last, v)));
+                distance += v.Length() * VehicleRig.Step;
+                last = v;
+            }
+            return turned * distance / (1.5f * 1.5f);
+        }
+
+        float light = Cornering(0.3f), full = Cornering(1f);
+        Assert.True(full > 0.85f * light, $"{Car(index).Name} cornered at {full:F1} m/s² on full throttle, {light:F1} on a light one");
+    }
 }

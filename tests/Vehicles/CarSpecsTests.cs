@@ -3,60 +3,80 @@ using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Vehicles;
 
+/// <summary>The showroom bars against what the cars were measured doing.</summary>
 public class CarSpecsTests
 {
-    private static readonly CarTuning Base = new();
+    private static readonly CarDefinition Brawler = CarCatalog.Default.PlayerCar(0);
 
-    public static TheoryData<string, CarTuning, Func<VehicleSpecs, int>> HigherBars => new()
+    private static CarDefinition Tuned(Func<CarTuning, CarTuning> change) => Brawler with { Tuning = change(Brawler.Tuning) };
+
+    // Each figure with the direction in which it is better, and the bar drawn from it.
+    public static readonly (string Name, Func<HandlingFigures, float> Better, int Bar)[] Figures =
     {
-        { "a stronger engine pulls harder", Base with { EngineForce = Base.EngineForce * 1.3f }, s => s.Acceleration },
-        { "a lighter car pulls harder", Base with { Mass = Base.Mass * 0.8f }, s => s.Acceleration },
-        { "stronger brakes stop harder", Base with { BrakeForce = Base.BrakeForce * 0.8f * 1.5f, Mass = Base.Mass }, s => s.Brake },
-        { "stickier tyres grip more", Base with { Grip = Base.Grip + 0.2f }, s => s.Grip },
-        { "downforce grips more", Base with { Downforce = Base.Downforce * 3f }, s => s.Grip },
-        { "more steering lock handles better", Base with { SteerLock = Base.SteerLock + 6f }, s => s.Handling },
-        { "a lighter car handles better", Base with { Mass = Base.Mass * 0.8f }, s => s.Handling },
+        ("sprint time", f => -f.SprintSeconds, 0),
+        ("U-turn time", f => -f.UTurnSeconds, 1),
+        ("cornering force", f => f.LateralG, 2),
+        ("stopping distance", f => -f.StopMetres, 3),
     };
 
-    [Theory, MemberData(nameof(HigherBars))]
-    public void Specs_come_from_the_tuning(string why, CarTuning better, Func<VehicleSpecs, int> bar)
+    public static TheoryData<string, Func<CarTuning, CarTuning>, int, bool> Changes => new()
     {
-        Assert.True(bar(better.Specs) > bar(Base.Specs), why);
+        // why, the change to the free car, which figure, whether it gets better
+        { "all-wheel drive and a stronger engine sprint quicker", t => t with { EngineForce = t.EngineForce * 1.3f, DriveLayout = 2 }, 0, true },
+        { "a heavier car sprints slower", t => t with { Mass = t.Mass * 1.4f }, 0, false },
+        { "stickier tyres come round quicker", t => t with { Grip = t.Grip + 0.25f }, 1, true },
+        { "a slow steering rack comes round later", t => t with { SteerRate = 60f }, 1, false },
+        { "stickier tyres corner harder", t => t with { Grip = t.Grip + 0.25f }, 2, true },
+        { "stickier tyres and harder brakes stop shorter", t => t with { Grip = t.Grip + 0.25f, BrakeForce = t.BrakeForce * 1.3f }, 3, true },
+        { "weaker brakes stop longer", t => t with { BrakeForce = t.BrakeForce * 0.6f }, 3, false },
+    };
+
+    /// <summary>The figure moves with the tuning the way a driver expects, and its bar with it.</summary>
+    [Theory, MemberData(nameof(Changes))]
+    public void A_tuning_change_moves_its_measured_figure_and_its_bar_the_same_way(string why, Func<CarTuning, CarTuning> change, int figure, bool improves)
+    {
+        bool worse = !improves;
+        var (name, better, bar) = Figures[figure];
+        var before = HandlingTrials.Of(Brawler);
+        var after = HandlingTrials.Measure(Tuned(change));
+        float gain = better(after) - better(before);
+        Assert.True(worse ? gain < 0f : gain > 0f, $"{why}: {name} went from {before} to {after}");
+        int barGain = VehicleSpecs.From(after)[bar] - VehicleSpecs.From(before)[bar];
+        Assert.True(worse ? barGain <= 0 : barGain >= 0, $"{why}: the bar moved the other way ({barGain})");
     }
 
     [Fact]
-    public void A_heavier_car_with_the_same_engine_and_brakes_shows_lower_acceleration_and_handling_bars()
+    public void Every_bar_ranks_the_four_cars_as_their_measured_figures_do()
     {
-        var heavy = Base with { Mass = Base.Mass * 1.6f };
-        Assert.True(heavy.Specs.Acceleration < Base.Specs.Acceleration);
-        Assert.True(heavy.Specs.Handling < Base.Specs.Handling);
-        Assert.True(heavy.Specs.Brake < Base.Specs.Brake);
+        var cars = CarCatalog.Default.PlayerCars;
+        var figures = cars.Select(HandlingTrials.Of).ToArray();
+        var bars = figures.Select(f => VehicleSpecs.From(f)).ToArray();
+        foreach (var (name, better, bar) in Figures)
+            for (int a = 0; a < cars.Count; a++)
+                for (int b = 0; b < cars.Count; b++)
+                {
+                    if (better(figures[a]) <= better(figures[b])) continue;
+                    Assert.True(bars[a][bar] >= bars[b][bar], $"{cars[a].Name} has the better {name} but the shorter bar");
+                    Assert.True(bars[a][bar] > bars[b][bar] || MathF.Abs(better(figures[a]) - better(figures[b])) < 0.02f * MathF.Abs(better(figures[b])),
+                        $"{cars[a].Name} and {cars[b].Name} show the same {name} bar for clearly different figures");
+                }
+
+        // Neither empty nor full: the scale leaves room for every car to show where it stands.
+        foreach (var s in bars)
+            for (int k = 0; k < 4; k++)
+                Assert.InRange(s[k], 10, 95);
     }
 
     [Fact]
-    public void Specs_stay_within_zero_and_a_hundred_however_extreme_the_tuning()
+    public void Bars_stay_within_zero_and_a_hundred_however_extreme_the_figures()
     {
-        var wild = Base with { EngineForce = 1e6f, Grip = 3f, BrakeForce = 1e6f, Mass = 200f };
-        var dull = Base with { EngineForce = 500f, Grip = 0.3f, BrakeForce = 500f, Mass = 10000f, SteerLock = 5f };
-        foreach (var s in new[] { wild.Specs, dull.Specs })
-            foreach (var v in new[] { s.Acceleration, s.Handling, s.Grip, s.Brake })
-                Assert.InRange(v, 0, 100);
-    }
-
-    [Fact]
-    public void The_four_cars_show_their_characters_on_the_bars()
-    {
-        var c = CarCatalog.Default;
-        VehicleSpecs Spec(string name) => c.PlayerCars.Single(x => x.Name == name).Tuning.Specs;
-        var brawler = Spec("Brawler");
-        var viper = Spec("Viper");
-        var rhino = Spec("Rhino");
-        var phantom = Spec("Phantom");
-
-        Assert.True(viper.Acceleration > brawler.Acceleration && viper.Acceleration > rhino.Acceleration && viper.Acceleration > phantom.Acceleration);
-        Assert.True(phantom.Grip > brawler.Grip && phantom.Grip > viper.Grip && phantom.Grip > rhino.Grip);
-        Assert.True(phantom.Handling > brawler.Handling && phantom.Handling > viper.Handling && phantom.Handling > rhino.Handling);
-        Assert.True(rhino.Handling < brawler.Handling && rhino.Acceleration < brawler.Acceleration);
-        Assert.True(c.PlayerCars.Single(x => x.Name == "Rhino").Tuning.Mass > 1.5f * c.PlayerCars.Single(x => x.Name == "Brawler").Tuning.Mass);
+        var wild = new HandlingFigures(0.5f, 100f, 400f, 200f, 5f, 0.2f, 1f, 200f);
+        var dull = new HandlingFigures(60f, 100f, 20f, 1f, 0.01f, 30f, 500f, 10000f);
+        var broken = new HandlingFigures(float.NaN, 100f, 0f, 0f, float.NaN, float.NaN, float.NaN, 1000f);
+        foreach (var s in new[] { wild, dull, broken }.Select(f => VehicleSpecs.From(f)))
+            for (int k = 0; k < 4; k++)
+                Assert.InRange(s[k], 0, 100);
+        Assert.Equal(new VehicleSpecs(100, 100, 100, 100), VehicleSpecs.From(wild));
+        Assert.Equal(new VehicleSpecs(0, 0, 0, 0), VehicleSpecs.From(dull));
     }
 }

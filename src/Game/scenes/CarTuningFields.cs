@@ -31,6 +31,7 @@ internal static class CarTuningFields
         new("steerLock", 5f, 60f, (t, v) => t.SteerLock = v, Required: true),
         new("steerAtTopSpeed", 0.05f, 1f, (t, v) => t.SteerAtTopSpeed = v),
         new("steerRate", 30f, 2000f, (t, v) => t.SteerRate = v),
+        new("slipAssist", 0f, 4f, (t, v) => t.SlipAssist = v),
         new("suspensionTravel", 0.05f, 1f, (t, v) => t.SuspensionTravel = v),
         new("springFrequency", 0.5f, 5f, (t, v) => t.SpringFrequency = v),
         new("dampingRatio", 0.05f, 2f, (t, v) => t.DampingRatio = v),

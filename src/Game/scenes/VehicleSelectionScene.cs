@@ -45,7 +45,7 @@ public static class VehicleSelectionScene
         {
             vehicles[i] = Showroom.Car(scene, stand, cars[i]);
             if (i != screen.activeObjectIdx) vehicles[i]!.SetActive(false);
-            var s = VehicleSpecs.From(cars[i].Tuning);
+            var s = VehicleSpecs.From(HandlingTrials.Of(cars[i]));
             specs[i] = new CarSpecs { accel = s.Acceleration, handling = s.Handling, grip = s.Grip, brake = s.Brake };
         }
         screen.vehicleList = vehicles;

@@ -37,7 +37,7 @@ public sealed partial class CarController
         ForwardSpeed = Vector3.Dot(v, fwd);
         Speed = v.Length();
 
-        UpdateSteering(input.Steer, dt);
+        UpdateSteering(input.Steer, dt, rot, v, w, com);
         int grounded = Suspension(body, up, v, w, com);
         GroundedWheels = grounded;
         AntiRoll(body, up);
@@ -71,12 +71,23 @@ public sealed partial class CarController
         UpdateRevs(input.Throttle, dt);
     }
 
-    private void UpdateSteering(float steer, float dt)
+    private void UpdateSteering(float steer, float dt, Quaternion rot, Vector3 v, Vector3 w, Vector3 com)
     {
         var t = _tuning;
         float speedShare = MathEx.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(t.TopSpeed, 1f));
         float lockNow = t.SteerLock * MathEx.Lerp(1f, t.SteerAtTopSpeed, speedShare);
         float target = steer * lockNow;
+        if (t.SlipAssist > 0f && ForwardSpeed > SlipReferenceSpeed && target != 0f)
+        {
+            // A key held down asks for full lock, which at speed only scrubs the front tyres past
+            // their grip: turn them no further than the assisted slip angle from where the front
+            // axle is travelling. It never steers against the driver, so a slide stays a slide.
+            var front = Transform.TransformPoint(new Vector3(0f, 0f, t.WheelBase * 0.5f));
+            var local = Vector3.Transform(v + Vector3.Cross(w, front - com), Quaternion.Inverse(rot));
+            float travel = MathF.Atan2(local.X, local.Z) * MathEx.Rad2Deg;
+            float slip = t.PeakSlipAngle * t.SlipAssist;
+            target = target > 0f ? MathF.Min(target, MathF.Max(travel + slip, 0f)) : MathF.Max(target, MathF.Min(travel - slip, 0f));
+        }
         float step = t.SteerRate * dt;
         _steerAngle += Math.Clamp(target - _steerAngle, -step, step);
         foreach (var wheel in Wheels) wheel.SteerAngle = wheel.Steers ? _steerAngle : 0f;
@@ -188,9 +199,20 @@ public sealed partial class CarController
             float mu = t.Grip * (wheel.IsRear ? t.RearGrip : 1f) * (handbrake ? t.HandbrakeGrip : 1f);
             float maxForce = mu * wheel.Load;
 
-            // Along the tyre: engine, brakes, rolling resistance and engine braking.
+            // Across the tyre: what the slip curve asks for.
+            float slip = MathF.Atan2(MathF.Abs(vSide), MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed)) / peakSlip;
+            wheel.LateralSlip = slip;
+            float lateral = MathF.Min(maxForce * TyreCurve.Grip(slip, t.SlideGrip), MathF.Abs(vSide) * wheelMass / dt * SlipCancelShare);
+
+            // Along the tyre: engine, brakes, rolling resistance and engine braking. The engine gets
+            // only the grip the bend leaves, as traction control would cut it: a car on the throttle
+            // in a bend still turns instead of ploughing on wide (all-wheel drive most of all).
             float longForce = 0f;
-            if (wheel.Driven && driven > 0) longForce += drive / driven;
+            if (wheel.Driven && driven > 0)
+            {
+                float spare = MathF.Sqrt(MathF.Max(maxForce * maxForce - lateral * lateral, 0f));
+                longForce += Math.Clamp(drive / driven, -spare, spare);
+            }
             float resist = brake * brakePerWheel + t.RollingResistance * wheel.Load;
             if (coasting && wheel.Driven) resist += EngineBrakeDecel * wheelMass;
             if (handbrake) resist = MathF.Max(resist, maxForce); // locked: the tyre slides
@@ -198,12 +220,9 @@ public sealed partial class CarController
             float longLimit = maxForce * (handbrake ? t.SlideGrip : TractionShare);
             longForce = Math.Clamp(longForce, -longLimit, longLimit);
 
-            // Across the tyre: the slip curve, within what the friction circle leaves.
-            float slip = MathF.Atan2(MathF.Abs(vSide), MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed)) / peakSlip;
-            wheel.LateralSlip = slip;
-            float lateral = maxForce * TyreCurve.Grip(slip, t.SlideGrip);
+            // Brakes and a locked tyre still come first: what they leave is all the tyre has sideways.
             float budget = MathF.Sqrt(MathF.Max(maxForce * maxForce - longForce * longForce, 0f));
-            lateral = MathF.Min(MathF.Min(lateral, budget), MathF.Abs(vSide) * wheelMass / dt * SlipCancelShare);
+            lateral = MathF.Min(lateral, budget);
             float sideForce = -MathF.Sign(vSide) * lateral;
 
             var force = along * longForce + side * sideForce;

@@ -2,7 +2,7 @@ namespace RamArena.Platform.Vehicles;
 
 /// <summary>
 /// Everything that makes one car drive the way it does, in SI units (kg, N, m, m/s, degrees).
-/// Designers write it in the car data file; the spec bars of the showroom are derived from it.
+/// Designers write it in the car data file; the showroom bars come from measuring the car it makes.
 /// </summary>
 public sealed record CarTuning
 {
@@ -40,6 +40,11 @@ public sealed record CarTuning
     public float SteerLock { get; set; } = 34f;
     /// <summary>Share of the steering lock left at top speed, so fast cars do not flip on a flick.</summary>
     public float SteerAtTopSpeed { get; set; } = 0.3f;
+    /// <summary>
+    /// Steering help at speed: the front wheels turn at most this many peak slip angles past the
+    /// way the front axle travels, so full lock corners at the tyres' best. 0 leaves it off.
+    /// </summary>
+    public float SlipAssist { get; set; }
     /// <summary>How fast the front wheels turn towards the asked angle, degrees per second.</summary>
     public float SteerRate { get; set; } = 220f;
 
@@ -82,7 +87,4 @@ public sealed record CarTuning
 
     /// <summary>How far the springs sink under the car's weight, m (never past 80% of the travel).</summary>
     public float StaticSag => MathF.Min(Gravity / MathF.Pow(MathF.Tau * SpringFrequency, 2f), SuspensionTravel * 0.8f);
-
-    /// <summary>The 0..100 bars of the showroom, worked out from the values above.</summary>
-    public VehicleSpecs Specs => VehicleSpecs.From(this);
 }

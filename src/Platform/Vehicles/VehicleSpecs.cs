@@ -1,39 +1,29 @@
 namespace RamArena.Platform.Vehicles;
 
 /// <summary>
-/// A car's showroom ratings, each 0..100. They come from the physics values, so a bar can never
-/// promise what the car does not do: more pull per kilo is more acceleration, and so on.
+/// A car's showroom ratings, each 0..100, drawn from what the car was measured doing on a flat
+/// floor. Each bar rises with one figure alone, so a longer bar always means a car that does
+/// better at that figure: acceleration from the sprint time, handling from the U-turn time, grip
+/// from the cornering force, brake from the stopping distance.
 /// </summary>
 public readonly record struct VehicleSpecs(int Acceleration, int Handling, int Grip, int Brake)
 {
-    // The ranges that map to an empty and a full bar, chosen around the cars the game ships.
-    private const float AccelLow = 3.5f, AccelHigh = 10.5f;       // m/s² of pull at low speed
-    private const float HandlingLow = 4f, HandlingHigh = 19f;     // agility figure, see below
-    private const float GripLow = 0.9f, GripHigh = 1.75f;        // friction with downforce at 100 km/h
-    private const float BrakeLow = 6f, BrakeHigh = 15f;           // m/s² of stopping
+    // The figures that map to an empty and a full bar, chosen around the cars the game ships.
+    public const float SprintSlow = 7f, SprintQuick = 2.5f;      // s to 100 km/h
+    public const float UTurnSlow = 6f, UTurnQuick = 2.5f;        // s to come round from 60 km/h
+    public const float GripLow = 0.8f, GripHigh = 1.5f;          // g on the full-lock circle
+    public const float StopLong = 32f, StopShort = 14f;          // m from 80 km/h
 
-    public static VehicleSpecs From(CarTuning t)
-    {
-        float mass = MathF.Max(t.Mass, 1f);
-        float weight = mass * CarTuning.Gravity;
-        const float ReferenceSpeed = 27.8f; // 100 km/h
-        float grip = t.Grip * (1f + t.Downforce * ReferenceSpeed * ReferenceSpeed / weight);
+    public static VehicleSpecs From(in HandlingFigures f) => new(
+        Rate(f.SprintSeconds, SprintSlow, SprintQuick), Rate(f.UTurnSeconds, UTurnSlow, UTurnQuick),
+        Rate(f.LateralG, GripLow, GripHigh), Rate(f.StopMetres, StopLong, StopShort));
 
-        float pull = MathF.Min(t.EngineForce / mass, t.Grip * CarTuning.Gravity);
-        float stop = MathF.Min(t.BrakeForce / mass, grip * CarTuning.Gravity);
+    /// <summary>Bar k in the showroom's order: 0 acceleration, 1 handling, 2 grip, 3 brake.</summary>
+    public int this[int k] => k switch { 0 => Acceleration, 1 => Handling, 2 => Grip, _ => Brake };
 
-        // Agility: how much the car can turn at speed for how long its wheelbase is, and how little
-        // mass it has to swing round (a cube root keeps heavy cars on the chart).
-        float lockAtSpeed = t.SteerLock * (0.35f + t.SteerAtTopSpeed);
-        float agility = lockAtSpeed / MathF.Max(t.WheelBase, 0.5f) * MathF.Cbrt(1300f / mass) * MathF.Min(grip, 2f);
-
-        return new VehicleSpecs(Rate(pull, AccelLow, AccelHigh), Rate(agility, HandlingLow, HandlingHigh),
-            Rate(grip, GripLow, GripHigh), Rate(stop, BrakeLow, BrakeHigh));
-    }
-
-    private static int Rate(float value, float low, float high)
+    private static int Rate(float value, float empty, float full)
     {
         if (float.IsNaN(value)) return 0;
-        return (int)MathF.Round(Math.Clamp((value - low) / (high - low), 0f, 1f) * 100f);
+        return (int)MathF.Round(Math.Clamp((value - empty) / (full - empty), 0f, 1f) * 100f);
     }
 }
