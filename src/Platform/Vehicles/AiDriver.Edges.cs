@@ -28,6 +28,8 @@ public sealed partial class AiDriver
     private const float TurnLookAhead = 0.6f;
     // Metres of ground it wants either side of the car's own width.
     private const float SideRoom = 0.5f;
+    // Metres it looks to either side when it picks the way to turn.
+    private const float SideLook = 20f;
     // Above this it brakes for a wall across its way rather than only steering off it.
     private const float WallBrakeSpeed = 8f;
 
@@ -229,6 +231,7 @@ public sealed partial class AiDriver
     /// <summary>As above, <paramref name="tie"/> when neither side is better.</summary>
     private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist, float tie)
     {
+        dist = MathF.Min(dist, SideLook); // which way is open is plain close by; looking further only costs
         var q45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * MathEx.Deg2Rad);
         var q90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathEx.Deg2Rad);
         float right = Clearance(car, pos, Vector3.Transform(dir, q45), dist, out _) + 0.5f * Clearance(car, pos, Vector3.Transform(dir, q90), dist, out _);
