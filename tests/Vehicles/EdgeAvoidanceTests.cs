@@ -32,6 +32,16 @@ public class EdgeAvoidanceTests
         return data;
     }
 
+    public static TheoryData<EdgeKind, float, int> Shoves()
+    {
+        var data = new TheoryData<EdgeKind, float, int>();
+        int car = 2;
+        foreach (var kind in new[] { EdgeKind.Drop, EdgeKind.Pit, EdgeKind.Water })
+        foreach (float lateral in new[] { 3f, 6f })
+            data.Add(kind, lateral, car++ % 4);
+        return data;
+    }
+
     /// <summary>The player's car with the autopilot's AI driver on it (switched off: only its edge check runs).</summary>
     private static HeldInputDriver ScriptedCar(VehicleRig rig, int carIndex, CarInput held)
     {
@@ -93,6 +103,21 @@ public class EdgeAvoidanceTests
         fixture.Mark(driver.Eyes);
         var car = driver.Eyes.Car!;
         Launch(car, new Vector3(0f, 0.1f, EdgeFixture.Edge - 6f), 90f, speed);
+
+        Assert.True(StaysOn(fixture, car, 15f, out var where), where);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shoves))]
+    public void A_car_shoved_sideways_towards_an_edge_while_its_driver_holds_full_throttle_along_it_stays_on(EdgeKind kind, float lateral, int carIndex)
+    {
+        var fixture = EdgeFixture.Build(kind);
+        var driver = ScriptedCar(fixture.Rig, carIndex, new CarInput(1f, 0f));
+        fixture.Mark(driver.Eyes);
+        var car = driver.Eyes.Car!;
+        // Heading east along the edge, six metres in, sliding north towards it as a ram leaves a car.
+        car.PlaceAt(new Vector3(0f, 0.1f, EdgeFixture.Edge - 6f), 90f);
+        car.Body!.Velocity = new Vector3(8f, 0f, lateral);
 
         Assert.True(StaysOn(fixture, car, 15f, out var where), where);
     }
