@@ -122,6 +122,26 @@ public class EdgeAvoidanceTests
         Assert.True(StaysOn(fixture, car, 15f, out var where), where);
     }
 
+    [Theory]
+    [InlineData(EdgeKind.Drop, 0)]
+    [InlineData(EdgeKind.Pit, 1)]
+    [InlineData(EdgeKind.Water, 3)]
+    public void A_car_standing_at_the_edge_with_full_throttle_held_at_it_backs_away_turning_rather_than_sitting_there(EdgeKind kind, int carIndex)
+    {
+        var fixture = EdgeFixture.Build(kind);
+        var driver = ScriptedCar(fixture.Rig, carIndex, new CarInput(1f, 0f));
+        fixture.Mark(driver.Eyes);
+        var car = driver.Eyes.Car!;
+        car.PlaceAt(new Vector3(0f, 0.1f, EdgeFixture.Edge - 2.8f), 0f); // bumper half a metre from it
+
+        fixture.Rig.Steps(5);
+        Assert.True(car.DriverInput.Throttle < 0f, $"throttle {car.DriverInput.Throttle:F2}, steer {car.DriverInput.Steer:F2}");
+        Assert.True(StaysOn(fixture, car, 2f, out var where), where);
+        Assert.True(car.Transform.Position.Z < EdgeFixture.Edge - 4f, $"it only got back to z = {car.Transform.Position.Z:F1}");
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitZ) < 0.9f, "it should have turned, not only backed");
+        Assert.True(StaysOn(fixture, car, 10f, out where), where);
+    }
+
     [Fact]
     public void On_open_ground_the_check_costs_no_speed()
     {

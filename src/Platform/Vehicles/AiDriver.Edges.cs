@@ -172,7 +172,7 @@ public sealed partial class AiDriver
     /// on, looking down the middle and along both edges of the band the car sweeps; infinity when
     /// there is none within <paramref name="range"/>. <paramref name="away"/> is the way to turn off
     /// it (1 right, -1 left) when only one edge of the band meets it, else 0. Samples close together
-    /// near the car and further apart further out.
+    /// near the car (where a creeping car must know whether it has room) and further apart further out.
     /// </summary>
     private float Clearance(CarController car, Vector3 pos, Vector3 dir, float range, out float away)
     {
@@ -190,7 +190,7 @@ public sealed partial class AiDriver
         if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, reachOut + range, out var wall, car.Body)
             && !IsMovable(wall.Collider))
             range = MathF.Min(range, wall.Distance - reachOut + 0.5f);
-        for (float s = 0.3f; s <= range; s += MathF.Max(1.5f, s * 0.2f))
+        for (float s = 0.3f; s <= range; s += s < 3f ? 0.6f : MathF.Max(1.5f, s * 0.2f))
         {
             var p = bumper + dir * s;
             bool rightOk = Safe(car, p + across), leftOk = Safe(car, p - across);
