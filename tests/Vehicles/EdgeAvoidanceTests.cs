@@ -32,6 +32,16 @@ public class EdgeAvoidanceTests
         return data;
     }
 
+    public static TheoryData<EdgeKind, float, int> Shoves()
+    {
+        var data = new TheoryData<EdgeKind, float, int>();
+        int car = 2;
+        foreach (var kind in new[] { EdgeKind.Drop, EdgeKind.Pit, EdgeKind.Water })
+        foreach (float lateral in new[] { 3f, 6f })
+            data.Add(kind, lateral, car++ % 4);
+        return data;
+    }
+
     /// <summary>The player's car with the autopilot's AI driver on it (switched off: only its edge check runs).</summary>
     private static HeldInputDriver ScriptedCar(VehicleRig rig, int carIndex, CarInput held)
     {
@@ -95,6 +105,41 @@ public class EdgeAvoidanceTests
         Launch(car, new Vector3(0f, 0.1f, EdgeFixture.Edge - 6f), 90f, speed);
 
         Assert.True(StaysOn(fixture, car, 15f, out var where), where);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shoves))]
+    public void A_car_shoved_sideways_towards_an_edge_while_its_driver_holds_full_throttle_along_it_stays_on(EdgeKind kind, float lateral, int carIndex)
+    {
+        var fixture = EdgeFixture.Build(kind);
+        var driver = ScriptedCar(fixture.Rig, carIndex, new CarInput(1f, 0f));
+        fixture.Mark(driver.Eyes);
+        var car = driver.Eyes.Car!;
+        // Heading east along the edge, six metres in, sliding north towards it as a ram leaves a car.
+        car.PlaceAt(new Vector3(0f, 0.1f, EdgeFixture.Edge - 6f), 90f);
+        car.Body!.Velocity = new Vector3(8f, 0f, lateral);
+
+        Assert.True(StaysOn(fixture, car, 15f, out var where), where);
+    }
+
+    [Theory]
+    [InlineData(EdgeKind.Drop, 0)]
+    [InlineData(EdgeKind.Pit, 1)]
+    [InlineData(EdgeKind.Water, 3)]
+    public void A_car_standing_at_the_edge_with_full_throttle_held_at_it_backs_away_turning_rather_than_sitting_there(EdgeKind kind, int carIndex)
+    {
+        var fixture = EdgeFixture.Build(kind);
+        var driver = ScriptedCar(fixture.Rig, carIndex, new CarInput(1f, 0f));
+        fixture.Mark(driver.Eyes);
+        var car = driver.Eyes.Car!;
+        car.PlaceAt(new Vector3(0f, 0.1f, EdgeFixture.Edge - 2.8f), 0f); // bumper half a metre from it
+
+        fixture.Rig.Steps(5);
+        Assert.True(car.DriverInput.Throttle < 0f, $"throttle {car.DriverInput.Throttle:F2}, steer {car.DriverInput.Steer:F2}");
+        Assert.True(StaysOn(fixture, car, 2f, out var where), where);
+        Assert.True(car.Transform.Position.Z < EdgeFixture.Edge - 4f, $"it only got back to z = {car.Transform.Position.Z:F1}");
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitZ) < 0.9f, "it should have turned, not only backed");
+        Assert.True(StaysOn(fixture, car, 10f, out where), where);
     }
 
     [Fact]

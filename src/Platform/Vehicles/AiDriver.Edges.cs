@@ -28,6 +28,8 @@ public sealed partial class AiDriver
     private const float TurnLookAhead = 0.6f;
     // Metres of ground it wants either side of the car's own width.
     private const float SideRoom = 0.5f;
+    // Metres it looks to either side when it picks the way to turn.
+    private const float SideLook = 20f;
     // Above this it brakes for a wall across its way rather than only steering off it.
     private const float WallBrakeSpeed = 8f;
 
@@ -170,7 +172,7 @@ public sealed partial class AiDriver
     /// on, looking down the middle and along both edges of the band the car sweeps; infinity when
     /// there is none within <paramref name="range"/>. <paramref name="away"/> is the way to turn off
     /// it (1 right, -1 left) when only one edge of the band meets it, else 0. Samples close together
-    /// near the car and further apart further out.
+    /// near the car (where a creeping car must know whether it has room) and further apart further out.
     /// </summary>
     private float Clearance(CarController car, Vector3 pos, Vector3 dir, float range, out float away)
     {
@@ -188,7 +190,7 @@ public sealed partial class AiDriver
         if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, reachOut + range, out var wall, car.Body)
             && !IsMovable(wall.Collider))
             range = MathF.Min(range, wall.Distance - reachOut + 0.5f);
-        for (float s = 0.3f; s <= range; s += MathF.Max(1.5f, s * 0.2f))
+        for (float s = 0.3f; s <= range; s += s < 3f ? 0.6f : MathF.Max(1.5f, s * 0.2f))
         {
             var p = bumper + dir * s;
             bool rightOk = Safe(car, p + across), leftOk = Safe(car, p - across);
@@ -229,6 +231,7 @@ public sealed partial class AiDriver
     /// <summary>As above, <paramref name="tie"/> when neither side is better.</summary>
     private float SideClear(CarController car, Vector3 pos, Vector3 dir, float dist, float tie)
     {
+        dist = MathF.Min(dist, SideLook); // which way is open is plain close by; looking further only costs
         var q45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * MathEx.Deg2Rad);
         var q90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathEx.Deg2Rad);
         float right = Clearance(car, pos, Vector3.Transform(dir, q45), dist, out _) + 0.5f * Clearance(car, pos, Vector3.Transform(dir, q90), dist, out _);
