@@ -25,6 +25,7 @@ internal static class HitStats
                 for (int seed = 1; seed <= runs; seed++)
                 {
                     var bars = new Dictionary<UiImage, float>();
+                    float lastGiven = -99f;
                     var r = LevelTrial.Run(new TrialSetup(level, car, driver, seed), (game, t) =>
                     {
                         var brain = game.Scene.FindComponent<Autopilot>();
@@ -38,19 +39,32 @@ internal static class HitStats
                         {
                             if (c is not RivalTargeting rt || rt.rival == null) continue;
                             var bar = HealthBar.OfEnemy(rt.rival.Owner);
-                            if (bar != null && Dropped(bars, bar)) Add(given, $"{doing,-12} {speed}");
+                            if (bar != null && Dropped(bars, bar))
+                            {
+                                Add(given, $"{doing,-12} {speed}");
+                                lastGiven = t;
+                            }
                         }
                         if (health != null && Dropped(bars, health))
                         {
-                            string phase = "?";
+                            string phase = "?", from = "?";
                             float best = float.MaxValue;
                             foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
                             {
                                 if (c is not RivalTargeting { InTheFight: true } rt) continue;
                                 float d = System.Numerics.Vector3.Distance(rt.Transform.Position, pc.Transform.Position);
-                                if (d < best) { best = d; var ai = rt.GetComponent<AiDriver>()!; phase = ai.Mode + "/" + ai.Phase; }
+                                if (d < best)
+                                {
+                                    best = d;
+                                    var ai = rt.GetComponent<AiDriver>()!;
+                                    phase = ai.Mode + "/" + ai.Phase;
+                                    var local = pc.Transform.InverseTransformDirection(rt.Transform.Position - pc.Transform.Position);
+                                    float a = MathF.Abs(MathF.Atan2(local.X, local.Z) * 57.3f);
+                                    from = a < 45 ? "front" : a < 135 ? "side" : "back";
+                                }
                             }
-                            Add(taken, $"{doing,-12} {speed,-4} by {phase}");
+                            string since = t - lastGiven < 2.5f ? "after our hit" : "";
+                            Add(taken, $"{doing,-12} {speed,-4} from {from,-5} by {phase} {since}");
                         }
                     });
                     total++;

@@ -18,6 +18,8 @@ public sealed class AttackRota : Component
     public float stalkDistance = 24f;
     /// <summary>Seconds a turn lasts at most before another rival may take it.</summary>
     public float turnSeconds = 9f;
+    /// <summary>Seconds a rival that has just come on waits before its first turn, so nobody is rammed the moment a wave starts.</summary>
+    public float warmUpSeconds = 2.5f;
 
     private const float Review = 0.25f;
     private readonly List<RivalTargeting> _rivals = new();
@@ -72,7 +74,7 @@ public sealed class AttackRota : Component
         float bestScore = float.MaxValue;
         foreach (var r in _rivals)
         {
-            if (r.HasTurn || !r.InTheFight || !r.Owner.ActiveInHierarchy) continue;
+            if (r.HasTurn || !r.InTheFight || !r.Owner.ActiveInHierarchy || r.AwakeSeconds < warmUpSeconds) continue;
             // The one that waited longest comes first among those about as near.
             float score = Vector3.Distance(r.Transform.Position, p) - r.WaitedSeconds * 2f;
             if (score < bestScore)

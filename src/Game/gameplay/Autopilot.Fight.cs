@@ -14,12 +14,14 @@ public sealed partial class Autopilot
     public float EscapeSeconds = 2f;
     /// <summary>Distance (m) from the rival it hit at which a getaway may end early.</summary>
     public float EscapeDistance = 16f;
+    /// <summary>How much nearer (m) a rival waiting its turn counts when choosing whom to strike.</summary>
+    public float WaitingBonus = 15f;
     /// <summary>Whether it goes after a rival that pulls away after a hit rather than pulling away itself.</summary>
     public bool ChaseFleeing = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
-    public float StrikeAngle = 75f;
+    public float StrikeAngle = 60f;
     /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
     public float FlankOffset = 9f;
 
@@ -31,6 +33,17 @@ public sealed partial class Autopilot
     private Vector3 _way;
     private float _wayLeft;
     private float _reverseLeft;
+    private float _orbitSign;
+    private float _reboundLeft;
+
+    /// <summary>Seconds it backs off after a hit before ramming a rival that cannot answer again.</summary>
+    public float ReboundSeconds = 0.9f;
+
+    /// <summary>Circle a rival whose nose is on us instead of swinging out to a fixed point at its side.</summary>
+    public bool Orbit;
+    /// <summary>Radius (m) of the circle round a rival, and how far ahead round it (degrees) the car aims.</summary>
+    public float OrbitRadius = 13f;
+    public float OrbitLead = 40f;
 
     /// <summary>Seconds a swing round in reverse runs at least, once begun.</summary>
     public float ReverseSwingSeconds = 0.9f;
@@ -85,6 +98,7 @@ public sealed partial class Autopilot
             {
                 _target = chosen;
                 _escapeLeft = 0f;
+                _orbitSign = 0f;
                 if (chosen >= 0) _targetFill = Fill(chosen);
             }
             _retargetLeft = 0.3f;
@@ -94,8 +108,14 @@ public sealed partial class Autopilot
         // A hit shows on its bar: pull away, so the next ram is a fresh touch and not a shoving match.
         // A rival that turns tail after a hit is chased instead: its back is the safest place to strike.
         float fill = Fill(_target);
-        bool fleeing = _rivals[_target].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff };
+        bool fleeing = _rivals[_target].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff }
+                       && Vector3.Dot(FlatNormal(_rivals[_target].Transform.Forward), FlatNormal(here - _rivals[_target].Transform.Position)) < 0f
+                       // Rocked by the ram and rolling on: strike again before it gathers itself.
+                       || _rivals[_target].Driver is { IsStunned: true };
         if (fill < _targetFill && !(ChaseFleeing && fleeing)) _escapeLeft = EscapeSeconds;
+        // Straight after a hit on a rival that cannot answer: back off a car's length, so the next
+        // ram is a fresh touch rather than a shove that counts for nothing.
+        else if (fill < _targetFill) _reboundLeft = ReboundSeconds;
         if (ChaseFleeing && fleeing && _escapeLeft > 0f && _escapeLeft < EscapeSeconds - 0.5f) _escapeLeft = 0f;
         _targetFill = fill;
 
@@ -125,6 +145,18 @@ public sealed partial class Autopilot
             return true;
         }
 
+        if (_reboundLeft > 0f)
+        {
+            _reboundLeft -= dt;
+            if (!RivalBehind(controller, 6f))
+            {
+                input = new CarInput(-1f, 0f);
+                Doing = "rebound";
+                return true;
+            }
+            _reboundLeft = 0f;
+        }
+
         if (Dodge(controller, here, ref input))
         {
             Doing = "dodge";
@@ -145,8 +177,25 @@ public sealed partial class Autopilot
             return true;
         }
 
-        // In front of its nose, the one part of it that hurts: swing out to its side and a little
-        // behind, and turn in from there. Cars hurt with their fronts only, so a ram lands on its flank.
+        // In front of its nose, the one part of it that hurts: circle it, quicker round than it can
+        // turn, so its nose falls behind and its flank comes round to us; then turn in.
+        if (Orbit)
+        {
+            var myVel = Flat(controller.Body?.Velocity ?? Vector3.Zero);
+            var tangent = new Vector3(-toMe.Z, 0f, toMe.X);
+            if (_orbitSign == 0f) _orbitSign = Vector3.Dot(myVel, tangent) >= 0f ? 1f : -1f;
+            var ahead = Vector3.Transform(toMe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_orbitSign * OrbitLead * MathEx.Deg2Rad));
+            var point = r + ahead * OrbitRadius;
+            if (driver!.IsInNoGoZone(point) || Reach(controller, here, FlatNormal(point - p)) < 4f)
+            {
+                _orbitSign = -_orbitSign;
+                ahead = Vector3.Transform(toMe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_orbitSign * OrbitLead * MathEx.Deg2Rad));
+                point = r + ahead * OrbitRadius;
+            }
+            input = Go(controller, point, CruiseSpeed);
+            Doing = "orbit";
+            return true;
+        }
         float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
         var flank = r + right * (side * FlankOffset) - forward * 3f;
         if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
@@ -170,7 +219,7 @@ public sealed partial class Autopilot
         if (_reverseLeft > 0f)
         {
             _reverseLeft -= GameClock.FixedStep;
-            if (MathF.Abs(angle) > 35f && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 1.5f)
+            if (MathF.Abs(angle) > 35f && !RivalBehind(controller, 6f) && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 1.5f)
                 return new CarInput(-1f, -MathF.Sign(angle));
             _reverseLeft = 0f;
         }
@@ -178,12 +227,25 @@ public sealed partial class Autopilot
         // to the side: swing the nose round in reverse, as a driver does at a kerb.
         bool behind = MathF.Abs(angle) > 120f && dist < 12f;
         bool kerb = MathF.Abs(angle) > 50f && Reach(controller, here, FlatNormal(controller.Transform.Forward)) < 6f;
-        if (controller.ForwardSpeed < 4f && (behind || kerb) && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 3f)
+        if (controller.ForwardSpeed < 4f && (behind || kerb) && !RivalBehind(controller, 9f)
+            && Reach(controller, here, -FlatNormal(controller.Transform.Forward)) > 3f)
         {
             _reverseLeft = ReverseSwingSeconds;
             return new CarInput(-1f, -MathF.Sign(angle));
         }
         return Toward(controller, point, controller.Tuning.TopSpeed * share);
+    }
+
+    /// <summary>A rival close behind us: backing up would put our tail on its nose.</summary>
+    private bool RivalBehind(CarController controller, float within)
+    {
+        for (int i = 0; i < _rivals.Count; i++)
+        {
+            if (!Live(i)) continue;
+            var local = controller.Transform.InverseTransformDirection(_rivals[i].Transform.Position - controller.Transform.Position);
+            if (local.Z < 0f && new Vector2(local.X, local.Z).Length() < within && MathF.Abs(local.X) < within * 0.7f) return true;
+        }
+        return false;
     }
 
     private float NearestRival(Vector3 here)
@@ -209,8 +271,10 @@ public sealed partial class Autopilot
             var forward = FlatNormal(t.Forward);
             if (Vector3.Dot(forward, rel / dist) < 0.8f) continue;
             float closing = Vector3.Dot(Velocity(i) - Flat(controller.Body?.Velocity ?? Vector3.Zero), rel / dist);
-            // Early enough to get out of the way: it would reach us within a second and a half.
-            if (closing < 2f || dist / closing > 1.5f && dist > 6f) continue;
+            // Early enough to get out of the way: it is squaring up to charge (the tell), or it would
+            // reach us within a second and a half.
+            bool squaring = _rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.Ram } && Vector3.Dot(forward, rel / dist) > 0.9f;
+            if (!squaring && (closing < 2f || dist / closing > 1.5f && dist > 6f)) continue;
             // Out of its line on the side we are already heading for, flat out: a car that keeps
             // its speed gets out of the way, one that brakes to turn is hit in the flank.
             var across = new Vector3(-rel.Z, 0f, rel.X) / dist;
@@ -240,6 +304,8 @@ public sealed partial class Autopilot
             if (dist > 1e-3f && Vector3.Dot(FlatNormal(t.Forward), (p - r) / dist) > 0.7f) score += 8f;
             // One that is pulling away after a ram shows its back: the best moment to strike.
             if (_rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff }) score -= 10f;
+            // One waiting its turn is not coming for us: it can be struck before it knows.
+            if (!_rivals[i].Targeting.HasTurn) score -= WaitingBonus;
             for (int j = 0; j < _rivals.Count; j++)
                 if (j != i && Live(j) && Vector3.Distance(r, Flat(_rivals[j].Transform.Position)) < 8f) score += 6f;
             if (i == _target) score -= 6f;

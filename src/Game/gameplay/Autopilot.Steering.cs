@@ -104,7 +104,7 @@ public sealed partial class Autopilot
         const float most = 20f;
         float limit = most;
         var eye = pos + new Vector3(0f, 0.6f, 0f);
-        if (Scene.Physics.Raycast(eye, dir, most, out var hit, car.Body) && hit.Collider.AttachedBody is not { IsKinematic: false })
+        if (Scene.Physics.Raycast(eye, dir, most, out var hit, car.Body) && hit.Collider.AttachedBody is not { IsKinematic: false } && hit.Normal.Y < 0.64f)
             limit = hit.Distance;
         for (float d = 4f; d <= limit; d += 4f)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
+using RamArena.Platform.UI;
 using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Gameplay;
@@ -14,9 +15,13 @@ public sealed class RivalTargeting : Component
 {
     public Collider? rival;
     public RigidBody? body;
+    /// <summary>Seconds a rival rams nothing after the player has rammed it: it is rocked, and rolls on.</summary>
+    public float stunSeconds = 3f;
 
     private AiDriver? _driver;
-    private double _turnStarted, _waitStarted;
+    private UiImage? _bar;
+    private float _lastFill = 1f;
+    private double _turnStarted, _waitStarted, _awakeSince;
     private int _hitsAtTurnStart;
     private Vector3 _stalkPoint;
     private bool _stalking;
@@ -29,11 +34,16 @@ public sealed class RivalTargeting : Component
 
     public float WaitedSeconds => HasTurn ? 0f : (float)(Time.Time - _waitStarted);
 
+    /// <summary>Seconds of game time since the rival came on.</summary>
+    public float AwakeSeconds => (float)(Time.Time - _awakeSince);
+
     protected override void OnFirstFrame()
     {
         _driver = GetComponent<AiDriver>();
+        _bar = rival != null ? HealthBar.OfEnemy(rival.Owner) : null;
+        _lastFill = _bar?.FillAmount ?? 1f;
         var rota = Scene.FindComponent<AttackRota>();
-        _waitStarted = Time.Time;
+        _waitStarted = _awakeSince = Time.Time;
         if (rota != null)
         {
             rota.Join(this);
@@ -41,6 +51,14 @@ public sealed class RivalTargeting : Component
         }
         var player = ObjectivesHandler.instance?.Player;
         if (player != null) BeginTurn(player.Transform);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (_bar == null) return;
+        float fill = _bar.FillAmount;
+        if (fill < _lastFill) _driver?.Stun(stunSeconds);
+        _lastFill = fill;
     }
 
     internal void BeginTurn(Transform player)

@@ -94,7 +94,7 @@ public sealed partial class AiDriver
             // A wall across its way at speed: not worth the crash when it is not ramming anything.
             var eye = pos + new Vector3(0f, 0.6f, 0f);
             float wallRoom = stop + margin;
-            if (speed > WallBrakeSpeed && Scene.Physics.Raycast(eye, travel, wallRoom + 3f, out var wall, car.Body) && !IsMovable(wall.Collider)
+            if (speed > WallBrakeSpeed && Scene.Physics.Raycast(eye, travel, wallRoom + 3f, out var wall, car.Body) && IsWall(wall)
                 && wall.Distance - 3f < wallRoom)
             {
                 bool backwards = Vector3.Dot(travel, fwd) < 0f;
@@ -162,7 +162,7 @@ public sealed partial class AiDriver
         float ground = Clearance(car, pos, dir, range, out _);
         var eye = pos + new Vector3(0f, 0.6f, 0f);
         float reachOut = MathF.Abs(Vector3.Dot(dir, Flat(car.Transform.Forward))) * (car.Tuning.WheelBase * 0.5f + 0.9f);
-        if (Scene.Physics.Raycast(eye, dir, reachOut + range, out var wall, car.Body) && !IsMovable(wall.Collider))
+        if (Scene.Physics.Raycast(eye, dir, reachOut + range, out var wall, car.Body) && IsWall(wall))
             return MathF.Min(ground, MathF.Max(0f, wall.Distance - reachOut));
         return ground;
     }
@@ -188,7 +188,7 @@ public sealed partial class AiDriver
         var bumper = pos + dir * reachOut;
         // A wall ends the look: what lies behind it is not on the car's way.
         if (Scene.Physics.Raycast(pos + new Vector3(0f, 0.6f, 0f), dir, reachOut + range, out var wall, car.Body)
-            && !IsMovable(wall.Collider))
+            && IsWall(wall))
             range = MathF.Min(range, wall.Distance - reachOut + 0.5f);
         for (float s = 0.3f; s <= range; s += s < 3f ? 0.6f : MathF.Max(1.5f, s * 0.2f))
         {
@@ -206,7 +206,7 @@ public sealed partial class AiDriver
     {
         float reach = 2.5f + speed * 0.35f;
         var eye = pos + new Vector3(0f, 0.6f, 0f);
-        if (!Scene.Physics.Raycast(eye, dir, reach, out var hit, car.Body) || IsMovable(hit.Collider)) return;
+        if (!Scene.Physics.Raycast(eye, dir, reach, out var hit, car.Body) || !IsWall(hit)) return;
         float turn = OpenerSide(car, eye, dir, 12f);
         input.Steer = reversing ? -turn : turn;
         if (speed > 8f) input.Throttle = MathF.Min(input.Throttle, 0.3f);
@@ -240,6 +240,13 @@ public sealed partial class AiDriver
         // Nothing to choose: by default keep turning the way the wheel already points.
         return right != left ? (right > left ? 1f : -1f) : tie;
     }
+
+    // A ramp's slope is road, not a wall: only what stands steeply in the way, and will not be
+    // shoved aside, counts (a braking car at the foot of every ramp made a sitting duck).
+    private bool IsWall(in RaycastHit hit) => hit.Normal.Y < MaxRoadSlopeNormal && !IsMovable(hit.Collider);
+
+    // Cosine of the steepest slope a car drives up (about 50 degrees).
+    private const float MaxRoadSlopeNormal = 0.64f;
 
     private bool IsMovable(Collider c)
     {

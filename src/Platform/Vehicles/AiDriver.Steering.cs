@@ -15,6 +15,7 @@ public sealed partial class AiDriver
     private Vector3 _perceivedPos, _perceivedVel;
     private float _phaseTime, _backOffSteer, _withdrawTime;
     private Vector3 _chargeAim;
+    private float _windUpLeft;
 
     private float MaxSpeed(CarController car) => car.Tuning.TopSpeed * Math.Clamp(TopSpeedFactor, 0.1f, 1.2f);
 
@@ -56,6 +57,17 @@ public sealed partial class AiDriver
         {
             Phase = HuntPhase.Ram;
             _chargeAim = aim;
+            _windUpLeft = WindUpSeconds;
+        }
+        if (Phase == HuntPhase.Ram && _windUpLeft > 0f)
+        {
+            // The tell before a charge: it checks its speed and squares up to the target, and only
+            // then goes, on the line it has lined up. A player who sees it coming can get out of it.
+            _windUpLeft -= dt;
+            _chargeAim = aim;
+            if (dist > 4f)
+                return new CarInput(SpeedControl(car, MaxSpeed(car) * 0.25f), SteerFor(angle));
+            _windUpLeft = 0f;
         }
         if (Phase == HuntPhase.Ram)
         {
@@ -86,7 +98,14 @@ public sealed partial class AiDriver
         // A calmer driver backs off for longer before it comes again.
         _withdrawTime = MathEx.Lerp(WithdrawSeconds * 1.5f, WithdrawSeconds * 0.75f, MathEx.Clamp01(Aggression));
         _phaseTime = MathEx.Lerp(1.2f, 0.6f, MathEx.Clamp01(Aggression)) + _withdrawTime;
+        // Reversing out of the tangle, it turns its nose away from the car it touched instead of
+        // sweeping it across that car: backing with the wheel towards a side swings the nose off it.
         _backOffSteer = (Hits & 1) == 0 ? 0.6f : -0.6f;
+        if (_target != null && _car != null)
+        {
+            float side = _car.Transform.InverseTransformDirection(_target.Position - _car.Transform.Position).X;
+            if (MathF.Abs(side) > 0.2f) _backOffSteer = MathF.Sign(side) * 0.6f;
+        }
     }
 
     private CarInput DriveTo(CarController car)

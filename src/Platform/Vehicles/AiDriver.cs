@@ -28,6 +28,8 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     /// the line it was aimed on, 1 steers at the target all the way in.
     /// </summary>
     public float ChargeTracking = 0.05f;
+    /// <summary>Seconds it squares up to its target, slowing, before a charge (0: it charges at once).</summary>
+    public float WindUpSeconds;
     /// <summary>Distance at which a hunt turns from an approach into a ram, m.</summary>
     public float RamDistance = 14f;
     /// <summary>Seconds it drives off after a hit before it turns to come again (a calmer driver stays away longer).</summary>
@@ -40,6 +42,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     private Vector3 _destination;
     private float _holdRadius;
     private bool _stopThere;
+    private double _stunnedUntil;
 
     public AiMode Mode { get; private set; }
     public HuntPhase Phase { get; private set; }
@@ -83,6 +86,11 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         Mode = AiMode.Hold;
         HasArrived = false;
     }
+
+    /// <summary>Hands off the wheel for <paramref name="seconds"/>: the car coasts, then the driver carries on.</summary>
+    public void Stun(float seconds) => _stunnedUntil = Math.Max(_stunnedUntil, _clock + Math.Max(0f, seconds));
+
+    public bool IsStunned => _clock < _stunnedUntil;
 
     public void Stop()
     {
@@ -128,6 +136,13 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     {
         const float dt = GameClock.FixedStep;
         _clock += dt;
+        if (_clock < _stunnedUntil)
+        {
+            // Rocked by a ram: its hands come off the wheel for a moment and the car rolls on.
+            input = new CarInput(0f, 0f, 0.2f);
+            AvoidEdges(car, ref input);
+            return;
+        }
         if (Recover(car, dt))
         {
             input = DriveOut(dt);

@@ -7,7 +7,7 @@ namespace RamArena.Game.Gameplay.Levels;
 public sealed record SpawnData(int Marker, Vector3 Position, float Yaw);
 
 /// <summary>How a rival drives (its AI's temper); profiles are named in the drivers file and referenced by the enemies.</summary>
-public sealed record DriverData(string Name, float TopSpeedFactor, float Aggression, float ReactionTime, float RamDistance, float ChargeTracking);
+public sealed record DriverData(string Name, float TopSpeedFactor, float Aggression, float ReactionTime, float RamDistance, float ChargeTracking, float WindUp);
 
 public sealed record EnemyData(string Car, Vector3 Position, float Yaw, DriverData Driver);
 

@@ -55,7 +55,7 @@ public static class LevelFiles
         foreach (var (key, f) in root.Members("drivers"))
         {
             var d = new DriverData(key, Share(f, "topSpeedFactor"), Share(f, "aggression"),
-                NonNegative(f, "reactionTime"), Positive(f, "ramDistance"), Share(f, "chargeTracking"));
+                NonNegative(f, "reactionTime"), Positive(f, "ramDistance"), Share(f, "chargeTracking"), NonNegative(f, "windUp"));
             f.Done();
             drivers[key] = d;
         }

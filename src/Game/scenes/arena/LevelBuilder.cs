@@ -95,6 +95,7 @@ internal sealed class LevelBuilder
         d.ReactionTime = e.Driver.ReactionTime;
         d.RamDistance = e.Driver.RamDistance;
         d.ChargeTracking = e.Driver.ChargeTracking;
+        d.WindUpSeconds = e.Driver.WindUp;
         foreach (var (c, s) in arena.NoGo) d.AddNoGoZone(c, s);
 
         // The car's nose trigger (the only part of a rival that hurts) carries its damage giver.
