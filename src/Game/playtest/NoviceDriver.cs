@@ -43,6 +43,9 @@ public sealed class NoviceDriver : Component, IPlayTester
             return;
         }
         var point = goal.Value;
+        // A new player still sees a pit or the water between them and the rival, and goes round it.
+        var zones = car.GetComponent<AiDriver>();
+        if (zones != null && Detour.Around(zones, here, point, out var corner)) point = corner;
         float angle = AngleTo(point);
         float dist = Flat(point - here).Length();
         CarInput input;
@@ -115,18 +118,27 @@ public sealed class NoviceDriver : Component, IPlayTester
         return input;
     }
 
-    /// <summary>Stands on the brake when the ground just ahead of the nose runs out: late, as a new player does.</summary>
+    /// <summary>
+    /// Stands on the brake when the ground ahead runs out, and only then: late, as a new player does,
+    /// but with just about the room the car needs to stop; stopped at the edge, it backs away turning.
+    /// </summary>
     private void BrakeLate(ref CarInput input)
     {
         var c = car!;
         float speed = c.ForwardSpeed;
         if (MathF.Abs(speed) < 0.5f && input.Throttle == 0f) return;
-        var dir = Flat(c.Transform.Forward) * (input.Throttle < 0f && speed < 1f ? -1f : 1f);
+        bool backing = input.Throttle < 0f && speed < 1f;
+        var dir = Flat(c.Transform.Forward) * (backing ? -1f : 1f);
         if (dir.LengthSquared() < 1e-4f) return;
         dir = Vector3.Normalize(dir);
-        var ahead = c.Transform.Position + dir * (3f + MathF.Abs(speed) * 0.3f);
-        if (Scene.Physics.Raycast(ahead + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, c.Body)) return;
-        input = new CarInput(speed > 0.5f ? -1f : (speed < -0.5f ? 1f : 0f), input.Steer);
+        float reach = 3f + speed * speed / (2f * 7f);
+        var ahead = c.Transform.Position + dir * reach;
+        var zones = c.GetComponent<AiDriver>();
+        bool solid = Scene.Physics.Raycast(ahead + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, c.Body)
+                     && !(zones?.IsInNoGoZone(ahead) ?? false);
+        if (solid) return;
+        if (MathF.Abs(speed) > 0.8f) input = new CarInput(speed > 0f ? -1f : 1f, input.Steer);
+        else input = new CarInput(backing ? 1f : -1f, -input.Steer);
     }
 
     private float AngleTo(Vector3 point)
