@@ -88,7 +88,12 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     }
 
     /// <summary>Hands off the wheel for <paramref name="seconds"/>: the car coasts, then the driver carries on.</summary>
-    public void Stun(float seconds) => _stunnedUntil = Math.Max(_stunnedUntil, _clock + Math.Max(0f, seconds));
+    public void Stun(float seconds)
+    {
+        _stunnedUntil = Math.Max(_stunnedUntil, _clock + Math.Max(0f, seconds));
+        // Whatever charge it was in is over: once it has gathered itself it lines up afresh, tell and all.
+        if (Mode == AiMode.Hunt && Phase == HuntPhase.Ram) Phase = HuntPhase.Approach;
+    }
 
     public bool IsStunned => _clock < _stunnedUntil;
 
