@@ -14,10 +14,14 @@ public sealed partial class Autopilot
     public float EscapeSeconds = 2f;
     /// <summary>Distance (m) from the rival it hit at which a getaway may end early.</summary>
     public float EscapeDistance = 16f;
+    /// <summary>Metres of detour a metre of height between us and a rival counts for when choosing whom to strike.</summary>
+    public float LevelPenalty = 15f;
     /// <summary>How much nearer (m) a rival waiting its turn counts when choosing whom to strike.</summary>
     public float WaitingBonus = 15f;
     /// <summary>Whether it goes after a rival that pulls away after a hit rather than pulling away itself.</summary>
     public bool ChaseFleeing = true;
+    /// <summary>Dodge a charge by speeding clear of its line or braking short of it, instead of turning away.</summary>
+    public bool DodgeBySpeed = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
@@ -275,6 +279,27 @@ public sealed partial class Autopilot
             // reach us within a second and a half.
             bool squaring = _rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.Ram } && Vector3.Dot(forward, rel / dist) > 0.9f;
             if (!squaring && (closing < 2f || dist / closing > 1.5f && dist > 6f)) continue;
+            if (DodgeBySpeed)
+            {
+                // It aims where it sees us going. Already crossing its line: carry on flat out and
+                // clear it. Heading into its line: stand on the brake and let it pass in front.
+                var right = new Vector3(forward.Z, 0f, -forward.X);
+                float offset = Vector3.Dot(rel, right);
+                var myVel = Flat(controller.Body?.Velocity ?? Vector3.Zero);
+                float drift = Vector3.Dot(myVel, right);
+                bool clearing = MathF.Abs(offset) > 0.5f && MathF.Sign(offset) == MathF.Sign(drift) || MathF.Abs(drift) < 1.5f;
+                float along = controller.ForwardSpeed >= 0f ? 1f : -1f;
+                if (clearing)
+                {
+                    // Which way along our own length gets us out of its line soonest.
+                    float fwdAcross = Vector3.Dot(heading, right);
+                    float pick = MathF.Abs(drift) < 1.5f ? (MathF.Sign(fwdAcross) == MathF.Sign(offset == 0f ? 1f : offset) ? 1f : -1f) : along;
+                    input = new CarInput(pick, 0f);
+                }
+                else input = new CarInput(-along, 0f);
+                Doing = clearing ? "dodge" : "dodge-brake";
+                return true;
+            }
             // Out of its line on the side we are already heading for, flat out: a car that keeps
             // its speed gets out of the way, one that brakes to turn is hit in the flank.
             var across = new Vector3(-rel.Z, 0f, rel.X) / dist;
@@ -301,6 +326,8 @@ public sealed partial class Autopilot
             var r = Flat(t.Position);
             float dist = Vector3.Distance(p, r);
             float score = dist - (1f - Fill(i)) * 20f;
+            // One on another level (the shelf below the mesa) is a long way round however near it looks.
+            score += MathF.Abs(t.Position.Y - here.Y) * LevelPenalty;
             if (dist > 1e-3f && Vector3.Dot(FlatNormal(t.Forward), (p - r) / dist) > 0.7f) score += 8f;
             // One that is pulling away after a ram shows its back: the best moment to strike.
             if (_rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.BackOff }) score -= 10f;

@@ -27,7 +27,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     /// 0..1: how much of the target's dodge a charge follows each step once it has begun; 0 keeps
     /// the line it was aimed on, 1 steers at the target all the way in.
     /// </summary>
-    public float ChargeTracking = 0.05f;
+    public float ChargeTracking = 1f;
     /// <summary>Seconds it squares up to its target, slowing, before a charge (0: it charges at once).</summary>
     public float WindUpSeconds;
     /// <summary>Distance at which a hunt turns from an approach into a ram, m.</summary>
@@ -87,7 +87,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         HasArrived = false;
     }
 
-    /// <summary>Hands off the wheel for <paramref name="seconds"/>: the car coasts, then the driver carries on.</summary>
+    /// <summary>Hands off the wheel for <paramref name="seconds"/>: the car brakes to a stop, then the driver carries on.</summary>
     public void Stun(float seconds)
     {
         _stunnedUntil = Math.Max(_stunnedUntil, _clock + Math.Max(0f, seconds));
@@ -143,8 +143,8 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         _clock += dt;
         if (_clock < _stunnedUntil)
         {
-            // Rocked by a ram: its hands come off the wheel for a moment and the car rolls on.
-            input = new CarInput(0f, 0f, 0.2f);
+            // Rocked by a ram: its hands come off the wheel for a moment and its foot stamps on the brake.
+            input = new CarInput(0f, 0f, 1f);
             AvoidEdges(car, ref input);
             return;
         }
