@@ -64,6 +64,7 @@ public sealed class LevelFileTests
     [InlineData("drivers.json", "\"rookie\"", "\"novice\"", "level 0", "driver")]
     [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-30, 0.6]", "level 0", "position")]
     [InlineData("mesa.json", "\"mode\": 2", "\"mode\": 1", "file", "mode")]
+    [InlineData("mesa.json", "\"totalEnemies\": 2,", "\"totalEnemies\": 2, \"attackers\": 0,", "level 20", "attackers")]
     public void A_broken_level_file_stops_the_load_naming_the_file_level_and_field(string file, string find, string replace, string level, string field)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ramarena-levels-" + Guid.NewGuid().ToString("N"));

@@ -21,7 +21,7 @@ public sealed class PlayerHands
     private int _head;
     private int _waitFrames;
     private float _steerNoise, _throttleNoise;
-    private bool _resetHeld;
+    private bool _resetHeld, _resetPending;
 
     public PlayerHands(IPlayTester brain, CarController car, TrialSetup setup)
     {
@@ -47,16 +47,17 @@ public sealed class PlayerHands
     public void Apply(InputState input, float frameTime)
     {
         input.GamepadConnected = true;
+        int oldest = (_head + 1) % _queue.Length;
+        var want = _queue[oldest];
+        // A wish for the reset button is kept until the thumb gets there.
+        _resetPending |= _resets[oldest];
+        _resets[oldest] = false;
         if (_waitFrames > 0)
         {
             _waitFrames--;
             Neutral(input);
             return;
         }
-        int oldest = (_head + 1) % _queue.Length;
-        var want = _queue[oldest];
-        bool reset = _resets[oldest];
-        _resets[oldest] = false;
 
         // Slow wander of the thumb and finger (a relaxation process, about a third of a second).
         const float tau = 0.3f;
@@ -76,7 +77,8 @@ public sealed class PlayerHands
         input.LeftTrigger = MathF.Max(-throttle, stopping && rolling ? want.Brake : 0f);
         input.SetPadButton(PadButton.A, want.Handbrake || stopping && !rolling);
         // A press is a press: down for a frame, then up, so the next one counts again.
-        bool press = reset && !_resetHeld;
+        bool press = _resetPending && !_resetHeld;
+        if (press) _resetPending = false;
         input.SetPadButton(PadButton.Y, press);
         _resetHeld = press;
     }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using RamArena.Game.Scenes;
+using RamArena.Platform.Vehicles;
+
+namespace RamArena.Tests.Vehicles;
+
+/// <summary>
+/// A rival's charge as a player meets it: the tell before it (it slows and squares up), the line it
+/// holds once it goes, and the moment it is rocked by a ram (it brakes and lines up afresh).
+/// </summary>
+public sealed class ChargeTests
+{
+    private static (VehicleRig Rig, EnemyCarHandle Rival, CarController Target) Duel(float windUp, float tracking)
+    {
+        var rig = VehicleRig.FlatGround();
+        var rival = CarFactory.BuildEnemyCar(rig.Scene, 0);
+        rival.Driver.WindUpSeconds = windUp;
+        rival.Driver.ChargeTracking = tracking;
+        rival.Driver.ReactionTime = 0.1f;
+        rival.Controller.PlaceAt(new Vector3(0f, 0.1f, 0f), 0f);
+        var target = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 30f), 90f);
+        rig.Seconds(0.5f);
+        rival.Driver.SetTarget(target.Transform);
+        return (rig, rival, target);
+    }
+
+    private static void RunUntilCharge(VehicleRig rig, AiDriver driver)
+    {
+        for (int i = 0; i < 1000 && driver.Phase != HuntPhase.Ram; i++) rig.Steps(1);
+        Assert.Equal(HuntPhase.Ram, driver.Phase);
+    }
+
+    [Fact]
+    public void Before_a_charge_the_rival_slows_and_squares_up_for_its_wind_up()
+    {
+        var (rig, rival, _) = Duel(windUp: 0.8f, tracking: 0f);
+        RunUntilCharge(rig, rival.Driver);
+        float top = rival.Controller.Tuning.TopSpeed * rival.Driver.TopSpeedFactor;
+        rig.Seconds(0.6f);
+        Assert.True(rival.Controller.Speed < top * 0.5f, $"winding up at {rival.Controller.SpeedKmh:0} km/h");
+        rig.Seconds(1.2f);
+        Assert.True(rival.Controller.Speed > top * 0.5f || rival.Driver.Hits > 0, "it never went after its wind-up");
+    }
+
+    // The target side-steps 5 m the moment the charge begins: a committed charge goes by, one that
+    // follows the target all the way in still lands.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void A_committed_charge_misses_a_car_that_side_steps_in_time(float tracking, bool lands)
+    {
+        var (rig, rival, target) = Duel(windUp: 0f, tracking: tracking);
+        RunUntilCharge(rig, rival.Driver);
+        target.PlaceAt(target.Transform.Position + new Vector3(5f, 0f, 0f), 90f);
+        for (int i = 0; i < 150 && rival.Driver.Hits == 0; i++) rig.Steps(1);
+        Assert.Equal(lands, rival.Driver.Hits > 0);
+    }
+
+    [Fact]
+    public void A_rocked_rival_brakes_for_its_stun_and_then_lines_up_afresh()
+    {
+        var (rig, rival, _) = Duel(windUp: 0.5f, tracking: 0f);
+        RunUntilCharge(rig, rival.Driver);
+        rival.Driver.Stun(2f);
+        Assert.True(rival.Driver.IsStunned);
+        Assert.Equal(HuntPhase.Approach, rival.Driver.Phase);
+        rig.Seconds(1.5f);
+        Assert.True(rival.Controller.Speed < 1.5f, $"still rolling at {rival.Controller.SpeedKmh:0} km/h while rocked");
+        rig.Seconds(0.6f);
+        Assert.False(rival.Driver.IsStunned);
+    }
+}
