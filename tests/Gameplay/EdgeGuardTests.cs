@@ -142,23 +142,11 @@ public sealed class EdgeGuardTests
     [InlineData("stadium.json", "level 0", "\"title\": \"", "\"edgeGuards\": [\"quay\"], \"title\": \"", "edgeGuards[0]")]
     public void The_loader_refuses_an_edge_guard_the_arena_does_not_have(string file, string level, string find, string replace, string field)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ramarena-guards-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
-            var path = Path.Combine(folder, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            int at = text.IndexOf(find, StringComparison.Ordinal);
-            File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
-
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode));
-            Assert.Equal(file, e.File);
-            Assert.Equal(level, e.Level);
-            Assert.EndsWith(field, e.Field);
-            Assert.Contains($"{file}, {level}, ", e.Message);
-        }
-        finally { Directory.Delete(folder, true); }
+        var e = EditedLevelFiles.LoadFailure(file, find, replace,
+            folder => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode));
+        Assert.Equal(file, e.File);
+        Assert.Equal(level, e.Level);
+        Assert.EndsWith(field, e.Field);
+        Assert.Contains($"{file}, {level}, ", e.Message);
     }
 }

@@ -67,24 +67,12 @@ public sealed class LevelFileTests
     [InlineData("mesa.json", "\"totalEnemies\": 2,", "\"totalEnemies\": 2, \"attackers\": 0,", "level 20", "attackers")]
     public void A_broken_level_file_stops_the_load_naming_the_file_level_and_field(string file, string find, string replace, string level, string field)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ramarena-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
-            var path = Path.Combine(folder, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, new Regex(Regex.Escape(find)).Replace(text, replace, 1));
-
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models, Guards));
-            // A driver renamed in its own file surfaces where the first level uses it.
-            Assert.Equal(file == "drivers.json" ? "stadium.json" : file, e.File);
-            Assert.Equal(level, e.Level);
-            Assert.EndsWith(field, e.Field);
-            Assert.Contains(e.File, e.Message);
-        }
-        finally { Directory.Delete(folder, true); }
+        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models, Guards));
+        // A driver renamed in its own file surfaces where the first level uses it.
+        Assert.Equal(file == "drivers.json" ? "stadium.json" : file, e.File);
+        Assert.Equal(level, e.Level);
+        Assert.EndsWith(field, e.Field);
+        Assert.Contains(e.File, e.Message);
     }
 
     [Fact]

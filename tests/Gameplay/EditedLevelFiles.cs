@@ -1,0 +1,25 @@
+using RamArena.Game.Gameplay.Levels;
+
+namespace RamArena.Tests.Gameplay;
+
+/// <summary>A scratch copy of the shipped level files with one edit made, loaded the way the game loads them.</summary>
+internal static class EditedLevelFiles
+{
+    /// <summary>Replaces the first <paramref name="find"/> in <paramref name="file"/> and returns what the load threw.</summary>
+    public static LevelDataException LoadFailure(string file, string find, string replace, Func<string, LevelSet> load)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ramarena-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+            var path = Path.Combine(folder, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            int at = text.IndexOf(find, StringComparison.Ordinal);
+            File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+            return Assert.Throws<LevelDataException>(() => load(folder));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
