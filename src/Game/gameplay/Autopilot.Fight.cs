@@ -213,6 +213,7 @@ public sealed partial class Autopilot
     {
         var here = controller.Transform.Position;
         point.Y = here.Y;
+        point = OnTheDeck(here, point);
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
         // Slow, with an edge or a wall close in front and the way on well off to the side: swing the
         // nose round in reverse, as a driver does at a kerb, instead of rocking against the edge.
@@ -238,6 +239,24 @@ public sealed partial class Autopilot
             return new CarInput(-1f, -MathF.Sign(angle));
         }
         return Toward(controller, point, controller.Tuning.TopSpeed * share);
+    }
+
+    /// <summary>
+    /// The nearest point to <paramref name="point"/>, back along the way from <paramref name="here"/>,
+    /// that has ground under it and lies outside the no-go areas: a ram through a rival at the quay's
+    /// edge aims at the quay, not at the water beyond it.
+    /// </summary>
+    private Vector3 OnTheDeck(Vector3 here, Vector3 point)
+    {
+        var back = here - point;
+        float length = Flat(back).Length();
+        if (length < 1e-3f) return point;
+        var step = back / length * 2f;
+        for (float walked = 0f; walked < length; walked += 2f, point += step)
+        {
+            if (!driver!.IsInNoGoZone(point) && Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car?.Body)) return point;
+        }
+        return here;
     }
 
     /// <summary>A rival close behind us: backing up would put our tail on its nose.</summary>

@@ -92,12 +92,6 @@ public static class LevelTrial
                 var autopilot = game.Scene.FindComponent<Autopilot>() ?? throw new InvalidOperationException("The level has no autopilot.");
                 autopilot.Planning = true;
                 brain = autopilot;
-                foreach (var f in typeof(Autopilot).GetFields())
-                {
-                    var v = Environment.GetEnvironmentVariable("AP_" + f.Name);
-                    if (v == null) continue;
-                    f.SetValue(autopilot, f.FieldType == typeof(bool) ? bool.Parse(v) : float.Parse(v, System.Globalization.CultureInfo.InvariantCulture));
-                }
                 break;
             case TrialDriver.Novice:
                 var seat = game.Scene.CreateObject("Novice");
