@@ -10,7 +10,7 @@ namespace RamArena.Tests.Vehicles;
 /// </summary>
 public sealed class ChargeTests
 {
-    private static (VehicleRig Rig, EnemyCarHandle Rival, CarController Target) Duel(float windUp, float tracking)
+    private static (VehicleRig Rig, EnemyCarHandle Rival, CarController Target) Duel(float windUp, float tracking, float targetYaw = 90f)
     {
         var rig = VehicleRig.FlatGround();
         var rival = CarFactory.BuildEnemyCar(rig.Scene, 0);
@@ -18,7 +18,7 @@ public sealed class ChargeTests
         rival.Driver.ChargeTracking = tracking;
         rival.Driver.ReactionTime = 0.1f;
         rival.Controller.PlaceAt(new Vector3(0f, 0.1f, 0f), 0f);
-        var target = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 30f), 90f);
+        var target = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 30f), targetYaw);
         rig.Seconds(0.5f);
         rival.Driver.SetTarget(target.Transform);
         return (rig, rival, target);
@@ -68,5 +68,19 @@ public sealed class ChargeTests
         Assert.True(rival.Controller.Speed < 1.5f, $"still rolling at {rival.Controller.SpeedKmh:0} km/h while rocked");
         rig.Seconds(0.6f);
         Assert.False(rival.Driver.IsStunned);
+    }
+
+    // A parked car facing the rival: its front is the one part of it that hurts, so the rival comes
+    // round and strikes its side or tail.
+    [Fact]
+    public void A_rival_strikes_a_parked_car_from_the_side_not_into_its_nose()
+    {
+        var (rig, rival, target) = Duel(windUp: 0.5f, tracking: 0.01f, targetYaw: 180f);
+        for (int i = 0; i < 50 * 30 && rival.Driver.Hits == 0; i++) rig.Steps(1);
+        Assert.True(rival.Driver.Hits > 0, "it never struck");
+        var toRival = rival.Controller.Transform.Position - target.Transform.Position;
+        var nose = target.Transform.Forward;
+        float off = MathF.Acos(Vector3.Dot(Vector3.Normalize(new Vector3(nose.X, 0f, nose.Z)), Vector3.Normalize(new Vector3(toRival.X, 0f, toRival.Z)))) * 180f / MathF.PI;
+        Assert.True(off > 50f, $"it struck {off:0} degrees off the parked car's nose");
     }
 }

@@ -25,7 +25,7 @@ internal static class HitStats
                 for (int seed = 1; seed <= runs; seed++)
                 {
                     var bars = new Dictionary<UiImage, float>();
-                    float lastGiven = -99f;
+                    float lastGiven = -99f, lastTaken = -99f;
                     var r = LevelTrial.Run(new TrialSetup(level, car, driver, seed), (game, t) =>
                     {
                         var brain = game.Scene.FindComponent<Autopilot>();
@@ -63,7 +63,8 @@ internal static class HitStats
                                     from = a < 45 ? "front" : a < 135 ? "side" : "back";
                                 }
                             }
-                            string since = t - lastGiven < 2.5f ? "after our hit" : "";
+                            string since = (t - lastGiven < 2.5f ? "after our hit " : "") + (t - lastTaken < 3f ? "after being hit" : "");
+                            lastTaken = t;
                             Add(taken, $"{doing,-12} {speed,-4} from {from,-5} by {phase} {since}");
                         }
                     });

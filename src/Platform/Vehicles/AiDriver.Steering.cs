@@ -51,6 +51,25 @@ public sealed partial class AiDriver
         float closing = MathF.Max(car.Speed, 5f);
         float lead = Math.Clamp(dist / closing, 0f, 1.5f) * (Phase == HuntPhase.Ram ? 1f : 0.7f);
         var aim = seen + Flat(_perceivedVel) * lead;
+        // A car standing still with its nose towards us is a car whose front hurts: come round to
+        // its side first rather than drive into it.
+        if (Phase != HuntPhase.BackOff && Flat(_perceivedVel).Length() < 3f && dist < 20f)
+        {
+            var theirNose = Flat(_target!.Forward);
+            var toUs = Flat(pos - seen);
+            if (theirNose.LengthSquared() > 1e-4f && toUs.LengthSquared() > 1e-4f)
+            {
+                theirNose = Vector3.Normalize(theirNose);
+                toUs = Vector3.Normalize(toUs);
+                if (Vector3.Dot(theirNose, toUs) > 0.7f)
+                {
+                    var theirRight = new Vector3(theirNose.Z, 0f, -theirNose.X);
+                    float side = Vector3.Dot(toUs, theirRight) >= 0f ? 1f : -1f;
+                    aim = seen + theirRight * (side * 7f);
+                    if (Phase == HuntPhase.Ram && _windUpLeft <= 0f) Phase = HuntPhase.Approach;
+                }
+            }
+        }
         float angle = AngleTo(car, aim);
 
         if (Phase == HuntPhase.Approach && dist < RamDistance && MathF.Abs(angle) < 30f)
