@@ -30,6 +30,27 @@ public sealed class AttackRota : Component
         if (!_rivals.Contains(rival)) _rivals.Add(rival);
     }
 
+    /// <summary>
+    /// A rival the player has rammed takes the turn, and the one whose turn it was goes back to
+    /// waiting: whoever the player is fighting is the one fighting back, not a second car from behind.
+    /// </summary>
+    public void Rammed(RivalTargeting rival)
+    {
+        if (rival.HasTurn || !rival.InTheFight) return;
+        var player = ObjectivesHandler.instance?.Player;
+        if (player == null) return;
+        int hunting = 0;
+        RivalTargeting? longest = null;
+        foreach (var r in _rivals)
+        {
+            if (!r.HasTurn || !r.InTheFight) continue;
+            hunting++;
+            if (longest == null || r.TurnSeconds > longest.TurnSeconds) longest = r;
+        }
+        if (hunting >= Math.Max(1, attackers)) longest?.EndTurn();
+        rival.BeginTurn(player.Transform);
+    }
+
     /// <summary>Rivals hunting now (for tests and the HUD).</summary>
     public int Hunting
     {

@@ -176,7 +176,7 @@ public sealed partial class Autopilot
             // Behind or beside it: ram the back half, where its nose cannot swing onto us in time.
             var aim = r - forward * 0.9f + vel * lead;
             var through = aim + FlatNormal(aim - p) * 4f;
-            input = Go(controller, through, RamSpeed);
+            input = Go(controller, through, RamSpeed, rival.Position.Y);
             Doing = "ram";
             return true;
         }
@@ -196,22 +196,24 @@ public sealed partial class Autopilot
                 ahead = Vector3.Transform(toMe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_orbitSign * OrbitLead * MathEx.Deg2Rad));
                 point = r + ahead * OrbitRadius;
             }
-            input = Go(controller, point, CruiseSpeed);
+            input = Go(controller, point, CruiseSpeed, rival.Position.Y);
             Doing = "orbit";
             return true;
         }
         float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
         var flank = r + right * (side * FlankOffset) - forward * 3f;
         if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
-        input = Go(controller, flank + vel * lead, RamSpeed);
+        input = Go(controller, flank + vel * lead, RamSpeed, rival.Position.Y);
         Doing = "flank";
         return true;
     }
 
     /// <summary>Drives towards <paramref name="point"/>, round any pit or drop in the way.</summary>
-    private CarInput Go(CarController controller, Vector3 point, float share)
+    private CarInput Go(CarController controller, Vector3 point, float share, float? height = null)
     {
         var here = controller.Transform.Position;
+        // The points it works out lie flat on the ground plane; the height that matters is the rival's.
+        if (height is { } h) point = Upward(here, new Vector3(point.X, h, point.Z));
         point.Y = here.Y;
         point = OnTheDeck(here, point);
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;

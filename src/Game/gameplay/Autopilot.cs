@@ -35,6 +35,9 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
     /// <summary>Share of the car's top speed of a ram.</summary>
     public float RamSpeed = 0.85f;
 
+    /// <summary>Ramps up to a higher level of the arena (a point before the foot, a point past the top).</summary>
+    public readonly List<(Vector3 Low, Vector3 High)> WaysUp = new();
+
     /// <summary>What it is about, in a word (the lab's trace shows it).</summary>
     public string Doing { get; private set; } = "";
 
@@ -111,7 +114,14 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         var here = controller.Transform.Position;
         driver!.TopSpeedFactor = CruiseSpeed;
         var centre = zone.Transform.Position;
-        if (Detour.Around(driver, here, centre, out var waypoint))
+        var way = Upward(here, centre);
+        if (way != centre)
+        {
+            // The zone is up on another level: the ramp first.
+            driver.SetDestination(way, false);
+            _parkingHeld = false;
+        }
+        else if (Detour.Around(driver, here, centre, out var waypoint))
         {
             driver.SetDestination(waypoint, false);
             _parkingHeld = false;
@@ -121,6 +131,27 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
             driver.HoldPosition(centre, 1.2f);
             _parkingHeld = true;
         }
+    }
+
+    /// <summary>
+    /// Where to head for a point on a higher level of the arena than the car: the foot of the ramp up,
+    /// then past its top; a point on our own level (or below) is headed for directly.
+    /// </summary>
+    private Vector3 Upward(Vector3 here, Vector3 point)
+    {
+        if (point.Y - here.Y < 1.5f) return point;
+        foreach (var (low, high) in WaysUp)
+        {
+            if (MathF.Abs(low.Y - here.Y) > 1.5f) continue;
+            var foot = new Vector2(low.X - here.X, low.Z - here.Z).Length();
+            var along = FlatNormal(high - low);
+            var rel = Flat(here - low);
+            float ahead = Vector3.Dot(rel, along);
+            float aside = (rel - along * ahead).Length();
+            // On the ramp's line, between its foot and its top: up it; anywhere else: to its foot first.
+            return foot < 4f || ahead > 0f && aside < 3.5f ? high : low;
+        }
+        return point;
     }
 
     private static SceneObject? LiveZone(Objective objective)

@@ -20,6 +20,7 @@ public sealed class RivalTargeting : Component
 
     private AiDriver? _driver;
     private UiImage? _bar;
+    private AttackRota? _rota;
     private float _lastFill = 1f;
     private double _turnStarted, _waitStarted, _awakeSince;
     private int _hitsAtTurnStart;
@@ -37,12 +38,15 @@ public sealed class RivalTargeting : Component
     /// <summary>Seconds of game time since the rival came on.</summary>
     public float AwakeSeconds => (float)(Time.Time - _awakeSince);
 
+    /// <summary>Seconds of game time since its turn began (0 while waiting).</summary>
+    public float TurnSeconds => HasTurn ? (float)(Time.Time - _turnStarted) : 0f;
+
     protected override void OnFirstFrame()
     {
         _driver = GetComponent<AiDriver>();
         _bar = rival != null ? HealthBar.OfEnemy(rival.Owner) : null;
         _lastFill = _bar?.FillAmount ?? 1f;
-        var rota = Scene.FindComponent<AttackRota>();
+        var rota = _rota = Scene.FindComponent<AttackRota>();
         _waitStarted = _awakeSince = Time.Time;
         if (rota != null)
         {
@@ -57,7 +61,11 @@ public sealed class RivalTargeting : Component
     {
         if (_bar == null) return;
         float fill = _bar.FillAmount;
-        if (fill < _lastFill) _driver?.Stun(stunSeconds);
+        if (fill < _lastFill)
+        {
+            _driver?.Stun(stunSeconds);
+            _rota?.Rammed(this);
+        }
         _lastFill = fill;
     }
 

@@ -102,6 +102,7 @@ public static class GameplayContent
         // Created after the handler, so the chosen car is known when these wake.
         var rigObject = scene.CreateObject("PlayerRig");
         var autopilot = rigObject.AddComponent<Autopilot>();
+        autopilot.WaysUp.AddRange(current.WaysUp);
         var rig = rigObject.AddComponent<PlayerRig>();
         rig.handler = handler;
         rig.drivingCamera = parts.CameraRig.AddComponent<VehicleCamera>();

@@ -92,6 +92,8 @@ internal static class MesaArena
     private static void AddDrops(ArenaInfo info)
     {
         info.NoGo.Add((new Vector3(0, 0, 70), new Vector3(400, 10, 76)));        // beyond the north wall
+        // The one way from the shelf back up onto the main mesa: the sand ramp, foot at x 50, top at x 40.
+        info.WaysUp.Add((new Vector3(57, -3, 4), new Vector3(35, 0, 4)));
         info.NoGo.Add((new Vector3(-140, 0, 0), new Vector3(200, 10, 400)));     // west cliff
         info.NoGo.Add((new Vector3(172, 0, 0), new Vector3(200, 10, 400)));      // east of the shelf
         info.NoGo.Add((new Vector3(0, 0, -168), new Vector3(400, 10, 200)));     // far south
