@@ -22,6 +22,7 @@ internal static class HitStats
         int won = 0, total = 0;
         foreach (var level in levels)
             for (int car = 0; car < 4; car++)
+                if (Cars == null || Cars.Contains(car))
                 for (int seed = 1; seed <= runs; seed++)
                 {
                     var bars = new Dictionary<UiImage, float>();
@@ -79,6 +80,10 @@ internal static class HitStats
         foreach (var kv in taken.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"{kv.Value,5}  {kv.Key}");
         return 0;
     }
+
+    // HITS_CARS=1,3 narrows the tally to those cars.
+    private static readonly HashSet<int>? Cars = Environment.GetEnvironmentVariable("HITS_CARS") is { } c
+        ? c.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture) - 1).ToHashSet() : null;
 
     private static IEnumerable<int> Range(string part)
     {
