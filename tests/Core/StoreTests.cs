@@ -82,6 +82,25 @@ public sealed class StoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 
+    // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x4C, 0x65, 0x76, 0x65, 0x6C, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D })]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x4C, 0x65, 0x76, 0xE2, 0x82, 0x22, 0x3A, 0x31, 0x7D })]
+    public void A_file_whose_bytes_are_not_text_is_set_aside_and_the_game_starts_fresh(byte[] content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(StoreFile, content);
+        var store = Open();
+        Assert.Equal(0, store.Count);
+        var aside = Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.Contains(_log, l => l.Contains("moved to"));
+        store.Write("TotalEarning", 100);
+        Assert.Equal(100, Open().Read("TotalEarning"));
+    }
+
     [Fact]
     public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_is_kept()
     {

@@ -109,6 +109,10 @@ public sealed class PreferenceStore
 
         try
         {
+            // The file is JSON text: bytes that are not UTF-8 anywhere in it (a key, a value) are
+            // damage, found here before the reader trips over them halfway through.
+            try { StrictUtf8.GetCharCount(bytes); }
+            catch (DecoderFallbackException) { throw new JsonException("it holds bytes that are not UTF-8 text"); }
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             var bad = new List<string>();
@@ -130,6 +134,8 @@ public sealed class PreferenceStore
             _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
         }
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Keeps the evidence next to the store under a name that never collides.</summary>
     private string SetAside(bool move, string why)
