@@ -85,6 +85,18 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_win_saves_its_cash_its_unlock_and_its_ad_request_in_one_write()
+    {
+        var g = Driving(level: 13);
+        g.Engine.Store.Write("UnlockedL1", 4);
+        int before = g.Engine.Store.PersistCount;
+        GameManager.instance!.OnSucess();
+        Assert.Equal(before + 1, g.Engine.Store.PersistCount);
+        Assert.Equal(100, Store(g, "TotalEarning"));
+        Assert.Equal(5, Store(g, "UnlockedL1"));
+    }
+
+    [Fact]
     public void Every_win_pays_exactly_100_and_applies_the_unlock_rule()
     {
         var g = Driving(level: 9);

@@ -85,11 +85,16 @@ public sealed class GameManager : Component
     public void OnSucess()
     {
         int g = LevelManegs.Levelindex;
-        var flag = SuccessAdFlag(g);
-        if (flag != null) ProgressStore.RequestAd(Store, flag);
-        Log.Line("sucess");
-        ProgressStore.AddCash(Store, 100);
-        LevelRules.ApplyUnlockRule(Store, g);
+        // The win's cash and its unlock reach the disk in one replace: a kill between two writes
+        // kept the cash and lost the next level.
+        using (Store.BeginBatch())
+        {
+            var flag = SuccessAdFlag(g);
+            if (flag != null) ProgressStore.RequestAd(Store, flag);
+            Log.Line("sucess");
+            ProgressStore.AddCash(Store, 100);
+            LevelRules.ApplyUnlockRule(Store, g);
+        }
         Time.TimeScale = 0f;
         ClearGamePlayUI();
         Sucesspanel?.SetActive(true);
