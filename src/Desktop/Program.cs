@@ -25,6 +25,12 @@ public static class Program
             return 0;
         }
 
+        if (o.DataDir != null && DataFolderCheck.Problem(o.DataDir) is { } folderProblem)
+        {
+            Console.Error.WriteLine(folderProblem);
+            return CommandLineResult.UsageExitCode;
+        }
+
         string? scriptText = null;
         if (o.ScriptPath != null)
         {
