@@ -97,6 +97,15 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_win_on_a_balance_near_the_top_of_the_range_stays_at_the_top_instead_of_going_negative()
+    {
+        var g = Driving(level: 2);
+        g.Engine.Store.Write("TotalEarning", int.MaxValue - 47);
+        GameManager.instance!.OnSucess();
+        Assert.Equal(int.MaxValue, Store(g, "TotalEarning"));
+    }
+
+    [Fact]
     public void Every_win_pays_exactly_100_and_applies_the_unlock_rule()
     {
         var g = Driving(level: 9);

@@ -34,7 +34,8 @@ public static class ProgressStore
     /// <summary>Adds to the cash balance: a read, an addition and a write in immediate succession.</summary>
     public static int AddCash(PreferenceStore store, int amount)
     {
-        int cash = store.Read(TotalEarning) + amount;
+        // Saturates rather than wrapping: a balance near the top of the range plus a win stays rich.
+        int cash = (int)Math.Clamp((long)store.Read(TotalEarning) + amount, int.MinValue, int.MaxValue);
         store.Write(TotalEarning, cash);
         return cash;
     }

@@ -12,7 +12,7 @@ internal static class BuiltInScriptCommands
     public static void AddTo(ScriptCommands c)
     {
         Add(c, "wait", "seconds:seconds", Wait, "runs that many seconds of frames at the fixed frame time, whatever the time scale");
-        Add(c, "frames", "count:int", Frames, "runs that many frames");
+        Add(c, "frames", "count:count", Frames, "runs that many frames");
         Add(c, "click", "name:text", Click, "clicks the active, interactable button whose object has that name");
         Add(c, "key", "name:key", Key, "presses a key for one frame");
         Add(c, "hold", "name:key seconds:seconds", Hold, "holds a key down for that many seconds of frames");

@@ -12,7 +12,7 @@ namespace RamArena.Platform.Automation;
 /// </summary>
 public sealed class ScriptSignature
 {
-    private enum Kind { Word, Text, Int, Seconds, Bool, Key, Choice, IntList }
+    private enum Kind { Word, Text, Int, Count, Seconds, Bool, Key, Choice, IntList }
 
     private readonly (string Name, Kind Kind, string[] Choices)[] _args;
     private readonly int _textIndex = -1;
@@ -32,6 +32,7 @@ public sealed class ScriptSignature
                 "text" => Kind.Text,
                 "int" => Kind.Int,
                 "seconds" => Kind.Seconds,
+                "count" => Kind.Count,
                 "bool" => Kind.Bool,
                 "key" => Kind.Key,
                 "int*" => Kind.IntList,
@@ -117,7 +118,10 @@ public sealed class ScriptSignature
                     ? null : $"{command}: {name} must be a whole number, not \"{value}\"";
             case Kind.Seconds:
                 return ScriptValues.TryParseSeconds(value, out _)
-                    ? null : $"{command}: {name} must be a number of seconds (0 or more), not \"{value}\"";
+                    ? null : $"{command}: {name} must be a number of seconds from 0 to {ScriptValues.MaxSeconds:0}, not \"{value}\"";
+            case Kind.Count:
+                return ScriptValues.TryParseCount(value, out _)
+                    ? null : $"{command}: {name} must be a whole number from 0 to {ScriptValues.MaxFrames}, not \"{value}\"";
             case Kind.Bool:
                 return ScriptValues.TryParseBool(value, out _)
                     ? null : $"{command}: {name} must be true or false, not \"{value}\"";

@@ -19,9 +19,17 @@ public static class ScriptValues
 
     public static bool TryParseKey(string text, out Key key) => Keys.TryGetValue(text, out key);
 
+    /// <summary>The longest wait or hold a script may ask for: a day of game time.</summary>
+    public const float MaxSeconds = 86_400f;
+    /// <summary>The most frames one line may run: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 5_184_000;
+
     public static bool TryParseSeconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-        && float.IsFinite(seconds) && seconds >= 0f;
+        && float.IsFinite(seconds) && seconds >= 0f && seconds <= MaxSeconds;
+
+    public static bool TryParseCount(string text, out int count) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count) && count >= 0 && count <= MaxFrames;
 
     public static bool TryParseBool(string text, out bool value)
     {
