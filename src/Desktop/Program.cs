@@ -61,6 +61,7 @@ public static class Program
             if (o.Scene != null && !engine.Catalogue.Contains(o.Scene))
             {
                 Console.Error.WriteLine($"There is no scene \"{o.Scene}\" (scenes: {string.Join(", ", engine.Catalogue.Names.Append("drive-test").Select(n => $"\"{n}\""))}).");
+                Console.Error.WriteLine(CommandLine.Usage);
                 return CommandLineResult.UsageExitCode;
             }
 

@@ -82,6 +82,18 @@ public sealed class StoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"TotalEarning\": 250}")]
+    [InlineData("{\n  // my cash\n  \"TotalEarning\": 250\n}")]
+    [InlineData("{\"TotalEarning\": 250,}")]
+    public void A_hand_edited_file_with_a_byte_order_mark_a_comment_or_a_trailing_comma_is_read(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StoreFile, content, new System.Text.UTF8Encoding(false));
+        Assert.Equal(250, Open().Read("TotalEarning"));
+        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+    }
+
     // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]

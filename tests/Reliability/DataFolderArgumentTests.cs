@@ -1,6 +1,6 @@
 namespace RamArena.Tests.Reliability;
 
-/// <summary>The real executable given a --data-dir that cannot hold a progress file.</summary>
+/// <summary>The real executable given a --data-dir that cannot hold a progress file, or a scene it lacks.</summary>
 public sealed class DataFolderArgumentTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ramarena-datadir-" + Guid.NewGuid().ToString("N"));
@@ -25,5 +25,14 @@ public sealed class DataFolderArgumentTests : IDisposable
         Assert.Contains(says, output);
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(_dir, "file")));
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_named_with_the_usage_and_status_2()
+    {
+        var (exit, output) = GameBinary.Run(new[] { "--headless", "--data-dir", _dir, "--scene", "nowhere" });
+        Assert.Equal(2, exit);
+        Assert.Contains("There is no scene \"nowhere\"", output);
+        Assert.Contains("--data-dir DIR", output);
     }
 }

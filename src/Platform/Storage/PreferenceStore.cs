@@ -113,7 +113,11 @@ public sealed class PreferenceStore
             // damage, found here before the reader trips over them halfway through.
             try { StrictUtf8.GetCharCount(bytes); }
             catch (DecoderFallbackException) { throw new JsonException("it holds bytes that are not UTF-8 text"); }
-            using var doc = JsonDocument.Parse(bytes);
+            // A hand-edited file may carry a byte-order mark, a comment or a trailing comma, as the
+            // game's other data files may: those are read, not thrown away.
+            var text = bytes.AsMemory();
+            if (text.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+            using var doc = JsonDocument.Parse(text, HandEdited);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -134,6 +138,8 @@ public sealed class PreferenceStore
             _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
         }
     }
+
+    private static readonly JsonDocumentOptions HandEdited = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
