@@ -53,4 +53,44 @@ public sealed class BadConfigTests : IDisposable
         Assert.False(device.OpenUrl(kept));
         Assert.Empty(device.OpenedAddresses);
     }
+
+    // Each wrong-typed field is named in one message and its default stands in.
+    [Theory]
+    [InlineData("""{ "links": "https://example.com" }""", "\"links\"")]
+    [InlineData("""{ "ads": [1, 2] }""", "\"ads\"")]
+    [InlineData("""{ "ads": { "fillRate": "most" } }""", "\"ads.fillRate\"")]
+    [InlineData("""{ "ads": { "seed": 1.5 } }""", "\"ads.seed\"")]
+    public void A_field_of_the_wrong_type_is_named_in_one_message_and_its_default_stands_in(string json, string field)
+    {
+        var path = Path.Combine(_dir, "game-config.json");
+        File.WriteAllText(path, json);
+        var config = GameConfig.Load(path);
+        var problem = Assert.Single(config.Problems);
+        Assert.Contains(field, problem);
+        Assert.Equal(0.9, config.Ads.FillRate);
+        Assert.Equal(7, config.Ads.Seed);
+    }
+
+    [Fact]
+    public void A_configuration_file_that_is_not_text_is_named_and_the_defaults_stand_in()
+    {
+        var path = Path.Combine(_dir, "game-config.json");
+        File.WriteAllBytes(path, new byte[] { 0x7B, 0x22, 0x6D, 0x61, 0x69, 0x6E, 0x4D, 0x65, 0x6E, 0x75, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0x22, 0x7D });
+        var config = GameConfig.Load(path);
+        var problem = Assert.Single(config.Problems);
+        Assert.Contains("not UTF-8", problem);
+        Assert.Equal(GameConfig.MainMenuFull, config.MainMenu);
+    }
+
+    [Fact]
+    public void The_game_starts_on_a_configuration_file_that_is_not_text()
+    {
+        var path = Path.Combine(_dir, "game-config.json");
+        File.WriteAllBytes(path, new byte[] { 0x7B, 0x22, 0x6D, 0x61, 0x69, 0x6E, 0x4D, 0x65, 0x6E, 0x75, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0x22, 0x7D });
+        var script = Path.Combine(_dir, "menu.txt");
+        File.WriteAllText(script, "wait 2.5\nexpect-scene Main Menu\nquit\n");
+        var (exit, output) = GameBinary.Run(new[] { "--headless", "--data-dir", _dir, "--config", path, "--script", script });
+        Assert.True(exit == 0, output);
+        Assert.Contains("not UTF-8", output);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace RamArena.Game.Flow;
@@ -52,18 +53,25 @@ public sealed class GameConfig
             config.Problems.Add($"The configuration file {path} is missing; built-in defaults are used and ads are off.");
             return config;
         }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            config.Problems.Add($"The configuration file {path} could not be read ({e.Message}); built-in defaults are used.");
+            return config;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // Bytes that are not UTF-8 would otherwise surface halfway through, as a crash.
+            try { new UTF8Encoding(false, true).GetCharCount(bytes); }
+            catch (DecoderFallbackException) { throw new JsonException("it holds bytes that are not UTF-8 text"); }
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             config.Read(doc.RootElement, path);
         }
         catch (JsonException e)
         {
+            config = new GameConfig();
             config.Problems.Add($"The configuration file {path} is not valid JSON ({e.Message}); built-in defaults are used.");
-        }
-        catch (IOException e)
-        {
-            config.Problems.Add($"The configuration file {path} could not be read ({e.Message}); built-in defaults are used.");
         }
         return config;
     }
@@ -77,7 +85,9 @@ public sealed class GameConfig
             Problems.Add($"{path}: \"mainMenu\" must be \"{MainMenuFull}\" or \"{MainMenuSimple}\", not \"{MainMenu}\"; using {MainMenuFull}.");
             MainMenu = MainMenuFull;
         }
-        if (root.TryGetProperty("links", out var links) && links.ValueKind == JsonValueKind.Object)
+        if (root.TryGetProperty("links", out var links) && links.ValueKind != JsonValueKind.Object)
+            Problems.Add($"{path}: \"links\" must be an object of web addresses; the built-in addresses are used.");
+        else if (root.TryGetProperty("links", out links))
         {
             Links.GameStorePage = Link(links, "gameStorePage", Links.GameStorePage, path);
             Links.DeveloperStorePage = Link(links, "developerStorePage", Links.DeveloperStorePage, path);
@@ -85,15 +95,25 @@ public sealed class GameConfig
             Links.PrivacyPolicy2 = Link(links, "privacyPolicy2", Links.PrivacyPolicy2, path);
             Links.PrivacyPolicyPanel = Link(links, "privacyPolicyPanel", Links.PrivacyPolicyPanel, path);
         }
-        if (root.TryGetProperty("ads", out var ads) && ads.ValueKind == JsonValueKind.Object)
+        if (root.TryGetProperty("ads", out var ads) && ads.ValueKind != JsonValueKind.Object)
+            Problems.Add($"{path}: \"ads\" must be an object of ad settings; ads are off for this run.");
+        else if (root.TryGetProperty("ads", out ads))
         {
             Ads.SdkKey = Str(ads, "sdkKey", Ads.SdkKey, path);
             Ads.BannerUnitId = Str(ads, "bannerUnitId", Ads.BannerUnitId, path);
             Ads.MrecUnitId = Str(ads, "mrecUnitId", Ads.MrecUnitId, path);
             Ads.InterstitialUnitId = Str(ads, "interstitialUnitId", Ads.InterstitialUnitId, path);
             Ads.RewardedUnitId = Str(ads, "rewardedUnitId", Ads.RewardedUnitId, path);
-            if (ads.TryGetProperty("fillRate", out var fr) && fr.ValueKind == JsonValueKind.Number) Ads.FillRate = Math.Clamp(fr.GetDouble(), 0, 1);
-            if (ads.TryGetProperty("seed", out var sd) && sd.ValueKind == JsonValueKind.Number && sd.TryGetInt32(out var s)) Ads.Seed = s;
+            if (ads.TryGetProperty("fillRate", out var fr))
+            {
+                if (fr.ValueKind == JsonValueKind.Number) Ads.FillRate = Math.Clamp(fr.GetDouble(), 0, 1);
+                else Problems.Add($"{path}: \"ads.fillRate\" must be a number from 0 to 1; using {Ads.FillRate}.");
+            }
+            if (ads.TryGetProperty("seed", out var sd))
+            {
+                if (sd.ValueKind == JsonValueKind.Number && sd.TryGetInt32(out var s)) Ads.Seed = s;
+                else Problems.Add($"{path}: \"ads.seed\" must be a whole number; using {Ads.Seed}.");
+            }
         }
     }
 
