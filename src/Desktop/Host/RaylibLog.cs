@@ -23,8 +23,16 @@ internal static unsafe class RaylibLog
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {
         if (level < (int)TraceLogLevel.Warning || _target == null) return;
-        string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-        string prefix = level >= (int)TraceLogLevel.Error ? "raylib error: " : "raylib warning: ";
-        _target.Line(prefix + message);
+        // Called from native code: an exception escaping here would abort the whole process.
+        try
+        {
+            string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            string prefix = level >= (int)TraceLogLevel.Error ? "raylib error: " : "raylib warning: ";
+            _target.Line(prefix + message);
+        }
+        catch (Exception)
+        {
+            // Nothing to tell, and nowhere safe to tell it: the message is dropped.
+        }
     }
 }

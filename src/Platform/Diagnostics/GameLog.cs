@@ -40,8 +40,22 @@ public sealed class GameLog : IDisposable
         if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
         _lines.Add(text);
         if (_seen.Count < 100000) _seen.Add(text);
-        _console?.WriteLine(text);
-        _file?.WriteLine(text);
+        // Logging never ends the game: a full disk or a closed console loses the line, not the run.
+        // The file is given up after its first failure (one note on the console says so).
+        try { _console?.WriteLine(text); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        if (_file != null)
+        {
+            try { _file.WriteLine(text); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                var failed = _file;
+                _file = null;
+                try { failed.Dispose(); } catch (Exception d) when (d is IOException or ObjectDisposedException) { }
+                try { _console?.WriteLine($"The log file can no longer be written ({e.Message}); the log goes on here only."); }
+                catch (Exception c) when (c is IOException or ObjectDisposedException) { }
+            }
+        }
         LineWritten?.Invoke(text);
     }
 
@@ -59,7 +73,8 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         _file = null;
     }
 }

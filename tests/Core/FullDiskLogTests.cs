@@ -1,0 +1,17 @@
+namespace RamArena.Tests.Core;
+
+/// <summary>The log on a device that is full: the line is lost, the game is not.</summary>
+public sealed class FullDiskLogTests
+{
+    [Fact]
+    public void A_log_file_on_a_full_device_never_throws_and_the_log_goes_on_to_the_console()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux's always-full device; elsewhere there is nothing to write to
+        var console = new StringWriter();
+        using var log = new RamArena.Platform.GameLog(console, "/dev/full");
+        for (int i = 0; i < 3; i++) log.Line("a line the disk has no room for " + i);
+        Assert.True(log.HasSeen("a line the disk has no room for 2"));
+        Assert.Contains("a line the disk has no room for 2", console.ToString());
+        Assert.Single(console.ToString().Split('\n'), l => l.Contains("can no longer be written"));
+    }
+}
