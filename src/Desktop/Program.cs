@@ -48,6 +48,13 @@ public static class Program
             return 1;
         }
 
+        using var folderLock = Platform.Storage.DataFolderLock.TryAcquire(o.DataDir ?? Platform.Storage.DataFolder.Default(), out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return 1;
+        }
+
         if (o.Car is { } car) DriveTestOptions.Car = car;
         var engine = GameSetup.CreateEngine(new GameOptions
         {
