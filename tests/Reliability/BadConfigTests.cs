@@ -94,3 +94,24 @@ public sealed class BadConfigTests : IDisposable
         Assert.Contains("not UTF-8", output);
     }
 }
+
+/// <summary>A web link whose opener fails is not reported as opened.</summary>
+public sealed class UrlOpenerFailureTests
+{
+    private sealed class BrokenOpener : RamArena.Platform.Services.IUrlOpener
+    {
+        public bool Throws;
+        public bool Open(Uri address) => Throws ? throw new System.ComponentModel.Win32Exception("no xdg-open") : false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_the_system_could_not_open_reports_failure_with_a_log_line(bool throws)
+    {
+        var lines = new List<string>();
+        var device = new RamArena.Platform.Services.DeviceServices { UrlOpener = new BrokenOpener { Throws = throws }, Log = lines.Add };
+        Assert.False(device.OpenUrl("https://example.com/store"));
+        Assert.Single(lines, l => l.Contains("Could not open https://example.com/store"));
+    }
+}

@@ -9,7 +9,7 @@ namespace RamArena.Desktop.Host;
 /// </summary>
 internal sealed class SystemUrlOpener : IUrlOpener
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         var start = new ProcessStartInfo { UseShellExecute = false };
         if (OperatingSystem.IsWindows())
@@ -23,5 +23,6 @@ internal sealed class SystemUrlOpener : IUrlOpener
         }
         start.ArgumentList.Add(address.AbsoluteUri);
         using var process = Process.Start(start);
+        return process != null;
     }
 }

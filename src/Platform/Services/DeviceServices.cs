@@ -3,7 +3,8 @@ namespace RamArena.Platform.Services;
 /// <summary>Opens web addresses for the game; the desktop host hands them to the system opener.</summary>
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Hands the address to the system; false when nothing could take it.</summary>
+    bool Open(Uri address);
 }
 
 /// <summary>Device-level services: sleep time-out, web addresses, quitting.</summary>
@@ -22,7 +23,7 @@ public sealed class DeviceServices
     public bool QuitRequested { get; private set; }
     public Action<string>? Log { get; set; }
 
-    /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
+    /// <summary>Opens an http or https address; anything else is refused with a log line. False when it was refused or the system could not open it.</summary>
     public bool OpenUrl(string? address)
     {
         if (!IsWebAddress(address, out var uri))
@@ -32,12 +33,17 @@ public sealed class DeviceServices
             return false;
         }
         _opened.Add(uri!.AbsoluteUri);
-        try { UrlOpener?.Open(uri); }
+        if (UrlOpener == null) return true;
+        try
+        {
+            if (UrlOpener.Open(uri)) return true;
+            Log?.Invoke($"Could not open {uri.AbsoluteUri}: the system has no program to open web addresses.");
+        }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log?.Invoke($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
-        return true;
+        return false;
     }
 
     public static bool IsWebAddress(string? address, out Uri? uri)
