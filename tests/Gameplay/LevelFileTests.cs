@@ -65,6 +65,9 @@ public sealed class LevelFileTests
     [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-30, 0.6]", "level 0", "position")]
     [InlineData("mesa.json", "\"mode\": 2", "\"mode\": 1", "file", "mode")]
     [InlineData("mesa.json", "\"totalEnemies\": 2,", "\"totalEnemies\": 2, \"attackers\": 0,", "level 20", "attackers")]
+    [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-30, 0.6, 1e39]", "level 0", "position")]
+    [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-3000, 0.6, 0]", "level 0", "position")]
+    [InlineData("stadium.json", "\"enemies\": [", "\"enemies\": [{}, {}, {}, {}, {}, {}, {}, {}, {},", "level 0", "enemies")]
     public void A_broken_level_file_stops_the_load_naming_the_file_level_and_field(string file, string find, string replace, string level, string field)
     {
         var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, Models, Guards));

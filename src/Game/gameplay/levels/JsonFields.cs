@@ -83,6 +83,26 @@ internal sealed class JsonFields
 
     public Vector3 Vec3(string name, Vector3 fallback) => Has(name) ? Vec3(name) : Mark(name, fallback);
 
+    /// <summary>How far from the centre of an arena (m, on any axis) anything may be placed.</summary>
+    public const float WorldLimit = 300f;
+
+    /// <summary>A place in an arena: three finite numbers, none further than <see cref="WorldLimit"/> from the centre.</summary>
+    public Vector3 Position(string name)
+    {
+        var p = Vec3(name);
+        if (MathF.Abs(p.X) > WorldLimit || MathF.Abs(p.Y) > WorldLimit || MathF.Abs(p.Z) > WorldLimit)
+            throw Fail(name, $"lies outside the arenas (more than {WorldLimit:0} m from the centre)");
+        return p;
+    }
+
+    /// <summary>A list field of at most <paramref name="most"/> objects.</summary>
+    public List<JsonFields> Objects(string name, int most, bool required = true)
+    {
+        var list = Objects(name, required);
+        if (list.Count > most) throw Fail(name, $"holds {list.Count} entries; a level takes at most {most}");
+        return list;
+    }
+
     public Vector2 Vec2(string name)
     {
         var v = Numbers(name, 2);
@@ -98,7 +118,9 @@ internal sealed class JsonFields
         foreach (var e in v.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Number) throw Fail(name, $"expected numbers, found {Show(e)}");
-            result[i++] = (float)e.GetDouble();
+            float f = (float)e.GetDouble();
+            if (!float.IsFinite(f)) throw Fail(name, "holds a number that is not finite");
+            result[i++] = f;
         }
         return result;
     }

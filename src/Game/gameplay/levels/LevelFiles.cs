@@ -10,6 +10,13 @@ namespace RamArena.Game.Gameplay.Levels;
 /// </summary>
 public static class LevelFiles
 {
+    // Limits a level file may not pass: beyond them a level is a mistake (or an attack), not a
+    // design, and would crawl (ten thousand rivals ran at 3 frames a second).
+    public const int MaxObjectives = 8;
+    public const int MaxEnemiesPerObjective = 8;
+    public const int MaxHazards = 24;
+    public const int MaxProps = 24;
+
     public const string Folder = "levels";
     public const string DriversFile = "drivers.json";
     public static readonly string[] ModeFiles = { "stadium.json", "harbour.json", "mesa.json" };
@@ -79,7 +86,7 @@ public static class LevelFiles
             int k = s.Int("marker");
             if (k < 0 || k >= MarkerCount) throw s.Fail("marker", $"{k} is out of range (0..{MarkerCount - 1})");
             if (spawns[k] != null) throw s.Fail("marker", $"marker {k} is placed twice");
-            spawns[k] = new SpawnData(k, s.Vec3("position"), s.Float("yaw", 0f));
+            spawns[k] = new SpawnData(k, s.Position("position"), s.Float("yaw", 0f));
             s.Done();
         }
 
@@ -106,14 +113,14 @@ public static class LevelFiles
         if (total < 0) throw l.Fail("totalEnemies", "cannot be negative");
 
         var objectives = new List<ObjectiveData>();
-        foreach (var o in l.Objects("objectives")) objectives.Add(ReadObjective(o, drivers, cars, models));
+        foreach (var o in l.Objects("objectives", MaxObjectives)) objectives.Add(ReadObjective(o, drivers, cars, models));
         if (objectives.Count == 0) throw l.Fail("objectives", "a level needs at least one objective");
 
         int enemies = objectives.Sum(o => o.Enemies.Count);
         if (enemies != total) throw l.Fail("totalEnemies", $"is {total}, but the objectives hold {enemies} enemies");
 
         var hazards = new List<HazardData>();
-        foreach (var h in l.Objects("hazards", required: false)) hazards.Add(ReadHazard(h, models));
+        foreach (var h in l.Objects("hazards", MaxHazards, required: false)) hazards.Add(ReadHazard(h, models));
         var edgeGuards = ReadEdgeGuards(l, guards);
         int attackers = l.Int("attackers", LevelData.DefaultAttackers);
         if (attackers < 1) throw l.Fail("attackers", "at least one rival must be allowed to attack");
@@ -141,13 +148,13 @@ public static class LevelFiles
         string brief = o.String("brief");
 
         var enemies = new List<EnemyData>();
-        foreach (var e in o.Objects("enemies", required: false))
+        foreach (var e in o.Objects("enemies", MaxEnemiesPerObjective, required: false))
         {
             var car = e.String("car");
             if (!cars.Contains(car)) throw e.Fail("car", $"\"{car}\" is not a car of the car file ({string.Join(", ", cars.Order())})");
             var driverName = e.String("driver");
             if (!drivers.TryGetValue(driverName, out var driver)) throw e.Fail("driver", $"\"{driverName}\" is not a driver of {DriversFile}");
-            enemies.Add(new EnemyData(car, e.Vec3("position"), e.Float("yaw", 0f), driver));
+            enemies.Add(new EnemyData(car, e.Position("position"), e.Float("yaw", 0f), driver));
             e.Done();
         }
 
@@ -156,7 +163,7 @@ public static class LevelFiles
         {
             var size = z.Vec2("size");
             if (size.X <= 0f || size.Y <= 0f) throw z.Fail("size", "a parking zone needs a positive width and length");
-            zone = new ZoneData(z.Vec3("position"), size, z.Float("yaw", 0f));
+            zone = new ZoneData(z.Position("position"), size, z.Float("yaw", 0f));
             z.Done();
         }
 
@@ -173,11 +180,11 @@ public static class LevelFiles
         }
 
         var props = new List<PropData>();
-        foreach (var p in o.Objects("props", required: false))
+        foreach (var p in o.Objects("props", MaxProps, required: false))
         {
             var kind = p.String("kind");
             if (!models.Contains(kind)) throw p.Fail("kind", $"\"{kind}\" is not a prop the arena builder knows");
-            props.Add(new PropData(kind, p.Vec3("position"), p.Float("yaw", 0f), PositiveSize(p, "size", new(1, 1, 1))));
+            props.Add(new PropData(kind, p.Position("position"), p.Float("yaw", 0f), PositiveSize(p, "size", new(1, 1, 1))));
             p.Done();
         }
         bool deactivate = o.Bool("deactivateAfter", true);
@@ -191,7 +198,7 @@ public static class LevelFiles
         if (Array.IndexOf(HazardKinds, kind) < 0) throw h.Fail("kind", $"\"{kind}\" is not a hazard ({string.Join(", ", HazardKinds)})");
         var model = h.String("model");
         if (!models.Contains(model)) throw h.Fail("model", $"\"{model}\" is not a model the arena builder knows");
-        var position = h.Vec3("position");
+        var position = h.Position("position");
         float yaw = h.Float("yaw", 0f);
         var size = PositiveSize(h, "size", new(1, 1, 1));
         bool spinner = kind is "RotateCutter" or "RotatePropeller";
