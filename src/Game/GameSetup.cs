@@ -29,6 +29,7 @@ public static class GameSetup
         string dataDir = options.DataDir ?? DataFolder.Default();
         var log = new GameLog(options.Console, options.InMemoryStore || !options.WriteLogFile ? null : Path.Combine(dataDir, LogFileName));
         var store = options.InMemoryStore ? PreferenceStore.InMemory() : PreferenceStore.Open(dataDir, log.Line);
+        ProgressRanges.Clamp(store, log.Line);
         var config = GameConfig.Load(options.ConfigPath);
         foreach (var p in config.Problems) log.Line(p);
 
