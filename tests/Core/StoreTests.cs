@@ -94,6 +94,21 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 
+    [Fact]
+    public void A_file_far_larger_than_any_progress_or_a_link_to_an_endless_device_is_set_aside_without_reading_it_all()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(StoreFile, new byte[3 << 20]);
+        Assert.Equal(0, Open().Count);
+        Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+        Assert.Contains(_log, l => l.Contains("larger than any the game writes"));
+
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(StoreFile, "/dev/zero");
+        Assert.Equal(0, Open().Count);
+        Assert.Equal(2, Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad").Length);
+    }
+
     // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]

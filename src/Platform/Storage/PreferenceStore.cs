@@ -99,11 +99,18 @@ public sealed class PreferenceStore
         if (!File.Exists(_path)) return;
 
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(_path); }
+        try { bytes = ReadAtMost(_path, MaxFileBytes + 1); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log($"The progress file {_path} could not be read ({e.Message}); the game starts without it and leaves it untouched.");
             SetAside(move: true, "it could not be read");
+            return;
+        }
+
+        if (bytes.Length > MaxFileBytes)
+        {
+            var aside = SetAside(move: true, "it is far larger than any progress file");
+            _log($"The progress file is larger than any the game writes (over {MaxFileBytes / 1024} KB) and has been moved to {aside}; the game starts fresh.");
             return;
         }
 
@@ -137,6 +144,26 @@ public sealed class PreferenceStore
             var kept = SetAside(move: true, "it is damaged");
             _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
         }
+    }
+
+    /// <summary>Far more than the game ever writes (a few hundred bytes): past this the file is not progress.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
+    // Reads no more than a bound, so a store that is a link to an endless device cannot exhaust memory.
+    private static byte[] ReadAtMost(string path, int most)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(most, 64 * 1024)];
+        int total = 0;
+        while (total < most)
+        {
+            if (total == buffer.Length) Array.Resize(ref buffer, Math.Min(most, buffer.Length * 2));
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        Array.Resize(ref buffer, total);
+        return buffer;
     }
 
     private static readonly JsonDocumentOptions HandEdited = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
