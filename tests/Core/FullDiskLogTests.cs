@@ -14,4 +14,23 @@ public sealed class FullDiskLogTests
         Assert.Contains("a line the disk has no room for 2", console.ToString());
         Assert.Single(console.ToString().Split('\n'), l => l.Contains("can no longer be written"));
     }
+
+    [Fact]
+    public void A_log_file_that_is_a_link_is_not_followed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ramarena-loglink-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var outside = Path.Combine(dir, "elsewhere.txt");
+            File.WriteAllText(outside, "keep me");
+            var link = Path.Combine(dir, "game.log");
+            File.CreateSymbolicLink(link, outside);
+            var console = new StringWriter();
+            using (var log = new RamArena.Platform.GameLog(console, link)) log.Line("a line");
+            Assert.Equal("keep me", File.ReadAllText(outside));
+            Assert.Contains("is a link", console.ToString());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

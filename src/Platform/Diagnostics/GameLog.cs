@@ -23,6 +23,13 @@ public sealed class GameLog : IDisposable
 
     public void OpenFile(string path)
     {
+        // A log that is a link could point anywhere on the machine: it is not followed.
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            _file = null;
+            Line($"The log file {path} is a link; it is not followed, and the log goes to the console only.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
