@@ -36,6 +36,7 @@ public static class GameSetup
         var engine = new GameEngine(CreateCatalogue(config), store, log);
         engine.AddSystem(new GameServices(config));
         Ads.AdsSetup.Install(engine, options, config);
+        engine.SceneLoaded += SaveWarning.AddTo;
         Gameplay.AutopilotCommand.Register();
         Gameplay.PoseHashCommand.Register();
         return engine;

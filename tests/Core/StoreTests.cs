@@ -109,6 +109,22 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad").Length);
     }
 
+    // A folder where the progress file should be: the game goes on, says so once, and keeps trying.
+    [Fact]
+    public void A_store_that_cannot_be_saved_says_so_once_and_keeps_the_values_in_play()
+    {
+        Directory.CreateDirectory(StoreFile);
+        var store = Open();
+        for (int i = 1; i <= 3; i++) store.Write("TotalEarning", i * 100);
+        Assert.Equal(300, store.Read("TotalEarning"));
+        Assert.True(store.SaveFailing);
+        Assert.Single(_log, l => l.Contains("could not be saved"));
+        Directory.Delete(StoreFile);
+        store.Write("TotalEarning", 400);
+        Assert.False(store.SaveFailing);
+        Assert.Equal(400, Open().Read("TotalEarning"));
+    }
+
     // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]

@@ -188,6 +188,9 @@ public sealed class PreferenceStore
         return target;
     }
 
+    /// <summary>The last save failed (a full disk, a read-only folder); the game can tell the player.</summary>
+    public bool SaveFailing { get; private set; }
+
     /// <summary>How many times the file has been replaced (tests check that related writes go together).</summary>
     internal int PersistCount { get; private set; }
 
@@ -212,11 +215,16 @@ public sealed class PreferenceStore
                 fs.Flush(true);
             }
             File.Move(tmp, _path, overwrite: true);
+            if (SaveFailing) _log("Progress is being saved again.");
+            SaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The value stays in memory and the next write tries again; the last good file is untouched.
-            _log($"Progress could not be saved ({e.Message}); it will be saved with the next change.");
+            // Said once, not at every change, until a save works again.
+            if (!SaveFailing) _log($"Progress could not be saved ({e.Message}); every change is tried again, and this is said once.");
+            SaveFailing = true;
+            TryDelete(tmp);
         }
     }
 
