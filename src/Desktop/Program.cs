@@ -65,6 +65,14 @@ public static class Program
         });
         try
         {
+            if (ContentCheck.Problem() is { } broken)
+            {
+                engine.Log.Line(broken);
+                Console.Error.WriteLine(broken);
+                if (!o.Headless) ContentErrorScreen.Show(broken);
+                return 1;
+            }
+
             if (o.Scene != null && !engine.Catalogue.Contains(o.Scene))
             {
                 Console.Error.WriteLine($"There is no scene \"{o.Scene}\" (scenes: {string.Join(", ", engine.Catalogue.Names.Append("drive-test").Select(n => $"\"{n}\""))}).");
