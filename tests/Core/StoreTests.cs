@@ -125,6 +125,24 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(400, Open().Read("TotalEarning"));
     }
 
+    // A link to progress on a drive that is not mounted: the progress may come back, so the link
+    // stays, nothing is written over it, and the failed save is said (and shown) as any other.
+    [Fact]
+    public void A_store_that_links_to_nothing_is_left_as_it_is_and_nothing_is_saved_over_it()
+    {
+        Directory.CreateDirectory(_dir);
+        var gone = Path.Combine(_dir, "unmounted", PreferenceStore.FileName);
+        File.CreateSymbolicLink(StoreFile, gone);
+        var store = Open();
+        Assert.True(store.SaveFailing);
+        store.Write("TotalEarning", 100);
+        Assert.Equal(100, store.Read("TotalEarning"));
+        Assert.Equal(gone, new FileInfo(StoreFile).LinkTarget);
+        Assert.False(File.Exists(gone));
+        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+        Assert.Single(_log, l => l.Contains("left untouched"));
+    }
+
     // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]

@@ -96,14 +96,19 @@ public sealed class PreferenceStore
             // A write that never reached its rename: the real file is still the last complete one.
             TryDelete(tmp);
         }
-        if (!File.Exists(_path)) return;
+        if (!File.Exists(_path))
+        {
+            // A link to a file that is not there (a drive not mounted, a folder moved): the progress
+            // may well come back, so the link is left as it is and nothing is saved over it.
+            if (new FileInfo(_path).LinkTarget is { } target) KeepUntouched($"links to {target}, which is not there");
+            return;
+        }
 
         byte[] bytes;
         try { bytes = ReadAtMost(_path, MaxFileBytes + 1); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"The progress file {_path} could not be read ({e.Message}); the game starts without it and leaves it untouched.");
-            SetAside(move: true, "it could not be read");
+            KeepUntouched($"could not be read ({e.Message})");
             return;
         }
 
@@ -170,6 +175,19 @@ public sealed class PreferenceStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>
+    /// A progress file the game cannot read is not the game's to replace: it stays where it is, the
+    /// game plays from a clean slate without saving, and says so (as for any save that fails).
+    /// </summary>
+    private void KeepUntouched(string why)
+    {
+        _keepUntouched = true;
+        SaveFailing = true;
+        _log($"The progress file {_path} {why}; it is left untouched and nothing is saved this run.");
+    }
+
+    private bool _keepUntouched;
+
     /// <summary>Keeps the evidence next to the store under a name that never collides.</summary>
     private string SetAside(bool move, string why)
     {
@@ -197,7 +215,7 @@ public sealed class PreferenceStore
     private void Persist()
     {
         PersistCount++;
-        if (_path == null) return;
+        if (_path == null || _keepUntouched) return;
         var tmp = _path + ".tmp";
         try
         {
