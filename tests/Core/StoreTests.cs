@@ -143,6 +143,25 @@ public sealed class StoreTests : IDisposable
         Assert.Single(_log, l => l.Contains("left untouched"));
     }
 
+    [Fact]
+    public void A_store_that_is_a_pipe_does_not_hold_up_the_start_and_is_left_as_it_is()
+    {
+        Directory.CreateDirectory(_dir);
+        try
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", new[] { StoreFile });
+            mk.WaitForExit();
+            if (mk.ExitCode != 0) return;
+        }
+        catch (System.ComponentModel.Win32Exception) { return; } // no mkfifo here: nothing to test
+        var store = Open();
+        Assert.Equal(0, store.Count);
+        Assert.True(store.SaveFailing);
+        Assert.Contains(_log, l => l.Contains("left untouched"));
+        store.Write("TotalEarning", 5);
+        Assert.Equal(5, store.Read("TotalEarning"));
+    }
+
     // Byte-level damage that is not even text: a key or a value with bytes that are not UTF-8.
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]

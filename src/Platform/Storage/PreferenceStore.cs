@@ -105,10 +105,21 @@ public sealed class PreferenceStore
         }
 
         byte[] bytes;
-        try { bytes = ReadAtMost(_path, MaxFileBytes + 1); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
         {
-            KeepUntouched($"could not be read ({e.Message})");
+            // Opening a pipe waits for a writer that may never come: the read gets a moment, and a
+            // store that gives nothing in that time is not a file the game can use.
+            var read = Task.Run(() => ReadAtMost(_path, MaxFileBytes + 1));
+            if (!read.Wait(OpenPatience))
+            {
+                KeepUntouched("gave nothing to read (it is not a plain file)");
+                return;
+            }
+            bytes = read.Result;
+        }
+        catch (AggregateException wrapped) when (wrapped.InnerException is IOException or UnauthorizedAccessException)
+        {
+            KeepUntouched($"could not be read ({wrapped.InnerException!.Message})");
             return;
         }
 
@@ -150,6 +161,8 @@ public sealed class PreferenceStore
             _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
         }
     }
+
+    private static readonly TimeSpan OpenPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>Far more than the game ever writes (a few hundred bytes): past this the file is not progress.</summary>
     private const int MaxFileBytes = 1 << 20;
