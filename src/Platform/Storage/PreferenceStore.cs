@@ -246,6 +246,7 @@ public sealed class PreferenceStore
                 fs.Flush(true);
             }
             File.Move(tmp, _path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(_path)!);
             if (SaveFailing) _log("Progress is being saved again.");
             SaveFailing = false;
         }
