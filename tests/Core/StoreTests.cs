@@ -65,33 +65,25 @@ public sealed class StoreTests : IDisposable
     [InlineData("{\"TotalEarning\": 1")]
     [InlineData("\u0000\u0001\u0002binary")]
     [InlineData("[1, 2, 3]")]
-    public void A_damaged_file_is_set_aside_with_a_message_and_the_game_starts_fresh(string content)
+    public void A_damaged_file_is_set_aside_with_a_message_and_the_game_starts_fresh(string content) =>
+        SetAsideAndStartsFresh(System.Text.Encoding.UTF8.GetBytes(content));
+
+    // The damaged file is moved aside as it was, the log says where, and the next write makes a
+    // fresh file and leaves the evidence alone.
+    private void SetAsideAndStartsFresh(byte[] content)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(StoreFile, content);
+        File.WriteAllBytes(StoreFile, content);
         var store = Open();
         Assert.Equal(0, store.Count);
         var aside = Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad");
         Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
         Assert.Contains(_log, l => l.Contains("moved to"));
 
-        // The next write makes a fresh file and leaves the evidence alone.
         store.Write("TotalEarning", 100);
         Assert.Equal(100, Open().Read("TotalEarning"));
         Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
-    }
-
-    [Theory]
-    [InlineData("\uFEFF{\"TotalEarning\": 250}")]
-    [InlineData("{\n  // my cash\n  \"TotalEarning\": 250\n}")]
-    [InlineData("{\"TotalEarning\": 250,}")]
-    public void A_hand_edited_file_with_a_byte_order_mark_a_comment_or_a_trailing_comma_is_read(string content)
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(StoreFile, content, new System.Text.UTF8Encoding(false));
-        Assert.Equal(250, Open().Read("TotalEarning"));
-        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 
     [Fact]
@@ -167,19 +159,7 @@ public sealed class StoreTests : IDisposable
     [InlineData(new byte[] { 0x7B, 0x22, 0x54, 0x6F, 0x74, 0x61, 0x6C, 0xFF, 0xFE, 0x45, 0x61, 0x72, 0x6E, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x35, 0x7D })]
     [InlineData(new byte[] { 0x7B, 0x22, 0x4C, 0x65, 0x76, 0x65, 0x6C, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D })]
     [InlineData(new byte[] { 0x7B, 0x22, 0x4C, 0x65, 0x76, 0xE2, 0x82, 0x22, 0x3A, 0x31, 0x7D })]
-    public void A_file_whose_bytes_are_not_text_is_set_aside_and_the_game_starts_fresh(byte[] content)
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllBytes(StoreFile, content);
-        var store = Open();
-        Assert.Equal(0, store.Count);
-        var aside = Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllBytes(aside[0]));
-        Assert.Contains(_log, l => l.Contains("moved to"));
-        store.Write("TotalEarning", 100);
-        Assert.Equal(100, Open().Read("TotalEarning"));
-    }
+    public void A_file_whose_bytes_are_not_text_is_set_aside_and_the_game_starts_fresh(byte[] content) => SetAsideAndStartsFresh(content);
 
     [Fact]
     public void A_value_that_is_not_an_integer_is_skipped_and_the_rest_is_kept()

@@ -25,7 +25,7 @@ internal static class HitStats
                 if (Cars == null || Cars.Contains(car))
                 for (int seed = 1; seed <= runs; seed++)
                 {
-                    var bars = new Dictionary<UiImage, float>();
+                    var bars = new BarWatch();
                     float lastGiven = -99f, lastTaken = -99f;
                     var r = LevelTrial.Run(new TrialSetup(level, car, driver, seed), (game, t) =>
                     {
@@ -33,20 +33,20 @@ internal static class HitStats
                         var player = ObjectivesHandler.instance?.Player;
                         if (player == null) return;
                         var pc = player.GetComponent<CarController>()!;
-                        string doing = brain is { Planning: true } ? brain.Doing : driver.ToString();
+                        string doing = brain is { Planning: true } ? brain.Doing + (brain.EdgeTookOver ? "+edge" : "") : driver.ToString();
                         string speed = pc.SpeedKmh < 10 ? "slow" : pc.SpeedKmh < 30 ? "mid" : "fast";
                         var health = GameManager.instance?.health?.GetComponent<UiImage>();
                         foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
                         {
                             if (c is not RivalTargeting rt || rt.rival == null) continue;
                             var bar = HealthBar.OfEnemy(rt.rival.Owner);
-                            if (bar != null && Dropped(bars, bar))
+                            if (bar != null && bars.Dropped(bar, out _))
                             {
                                 Add(given, $"{doing,-12} {speed}");
                                 lastGiven = t;
                             }
                         }
-                        if (health != null && Dropped(bars, health))
+                        if (health != null && bars.Dropped(health, out _))
                         {
                             string phase = "?", from = "?";
                             float best = float.MaxValue;
@@ -92,13 +92,6 @@ internal static class HitStats
         for (int k = a; k <= b; k++) yield return k - 1;
     }
 
-    private static bool Dropped(Dictionary<UiImage, float> bars, UiImage bar)
-    {
-        float now = bar.FillAmount;
-        bool dropped = bars.TryGetValue(bar, out var before) && now < before;
-        bars[bar] = now;
-        return dropped;
-    }
 
     private static void Add(Dictionary<string, int> d, string key) => d[key] = d.GetValueOrDefault(key) + 1;
 }

@@ -19,7 +19,7 @@ internal static class Trace
     {
         var inv = CultureInfo.InvariantCulture;
         var setup = new TrialSetup(int.Parse(args[0], inv) - 1, int.Parse(args[1], inv) - 1, Enum.Parse<TrialDriver>(args[2], true), int.Parse(args[3], inv));
-        var bars = new Dictionary<UiImage, float>();
+        var bars = new BarWatch();
         float nextLine = 0f;
         var result = LevelTrial.Run(setup, (game, t) =>
         {
@@ -44,7 +44,7 @@ internal static class Trace
             if (t >= nextLine)
             {
                 nextLine += Step;
-                if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}]"));
+                if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing}{(brain.EdgeTookOver ? "+edge" : "")} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}]"));
                 Console.WriteLine(FormattableString.Invariant($"{t,6:0.0}s player ({p.X:0},{p.Y:0.0},{p.Z:0}) {car.SpeedKmh:0} km/h hp {health?.FillAmount:0.00}{line}"));
             }
         });
@@ -67,11 +67,9 @@ internal static class Trace
 
     private static float Dist(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
-    private static void Changed(Dictionary<UiImage, float> bars, UiImage bar, float t, string what, Vector3 player, Vector3 other)
+    private static void Changed(BarWatch bars, UiImage bar, float t, string what, Vector3 player, Vector3 other)
     {
-        float now = bar.FillAmount;
-        if (bars.TryGetValue(bar, out var before) && now < before)
-            Console.WriteLine(FormattableString.Invariant($"{t,6:0.00}s ** {what}: {before:0.00} -> {now:0.00} (apart {Dist(player, other):0.0} m)"));
-        bars[bar] = now;
+        if (bars.Dropped(bar, out var before))
+            Console.WriteLine(FormattableString.Invariant($"{t,6:0.00}s ** {what}: {before:0.00} -> {bar.FillAmount:0.00} (apart {Dist(player, other):0.0} m)"));
     }
 }

@@ -51,17 +51,6 @@ public sealed class AttackRota : Component
         rival.BeginTurn(player.Transform);
     }
 
-    /// <summary>Rivals hunting now (for tests and the HUD).</summary>
-    public int Hunting
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in _rivals) if (r.HasTurn && r.InTheFight) n++;
-            return n;
-        }
-    }
-
     protected override void OnFixedStep()
     {
         _reviewLeft -= GameClock.FixedStep;

@@ -11,7 +11,7 @@ namespace RamArena.Game.Gameplay;
 public sealed partial class Autopilot
 {
     /// <summary>Seconds the autopilot pulls away after a hit before it lines up again.</summary>
-    public float EscapeSeconds = 2f;
+    public float EscapeSeconds = 1.2f;
     /// <summary>Distance (m) from the rival it hit at which a getaway may end early.</summary>
     public float EscapeDistance = 16f;
     /// <summary>Metres of detour a metre of height between us and a rival counts for when choosing whom to strike.</summary>
@@ -20,8 +20,6 @@ public sealed partial class Autopilot
     public float WaitingBonus = 15f;
     /// <summary>Whether it goes after a rival that pulls away after a hit rather than pulling away itself.</summary>
     public bool ChaseFleeing = true;
-    /// <summary>Dodge a charge by speeding clear of its line or braking short of it, instead of turning away.</summary>
-    public bool DodgeBySpeed = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
@@ -37,17 +35,10 @@ public sealed partial class Autopilot
     private Vector3 _way;
     private float _wayLeft;
     private float _reverseLeft;
-    private float _orbitSign;
     private float _reboundLeft;
 
     /// <summary>Seconds it backs off after a hit before ramming a rival that cannot answer again.</summary>
     public float ReboundSeconds = 0.9f;
-
-    /// <summary>Circle a rival whose nose is on us instead of swinging out to a fixed point at its side.</summary>
-    public bool Orbit;
-    /// <summary>Radius (m) of the circle round a rival, and how far ahead round it (degrees) the car aims.</summary>
-    public float OrbitRadius = 13f;
-    public float OrbitLead = 40f;
 
     /// <summary>Seconds a swing round in reverse runs at least, once begun.</summary>
     public float ReverseSwingSeconds = 0.9f;
@@ -102,7 +93,6 @@ public sealed partial class Autopilot
             {
                 _target = chosen;
                 _escapeLeft = 0f;
-                _orbitSign = 0f;
                 if (chosen >= 0) _targetFill = Fill(chosen);
             }
             _retargetLeft = 0.3f;
@@ -161,11 +151,7 @@ public sealed partial class Autopilot
             _reboundLeft = 0f;
         }
 
-        if (Dodge(controller, here, ref input))
-        {
-            Doing = "dodge";
-            return true;
-        }
+        if (Dodge(controller, here, ref input)) return true;
 
         var vel = Velocity(_target);
         float mySpeed = MathF.Max(controller.Speed, 8f);
@@ -181,25 +167,8 @@ public sealed partial class Autopilot
             return true;
         }
 
-        // In front of its nose, the one part of it that hurts: circle it, quicker round than it can
-        // turn, so its nose falls behind and its flank comes round to us; then turn in.
-        if (Orbit)
-        {
-            var myVel = Flat(controller.Body?.Velocity ?? Vector3.Zero);
-            var tangent = new Vector3(-toMe.Z, 0f, toMe.X);
-            if (_orbitSign == 0f) _orbitSign = Vector3.Dot(myVel, tangent) >= 0f ? 1f : -1f;
-            var ahead = Vector3.Transform(toMe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_orbitSign * OrbitLead * MathEx.Deg2Rad));
-            var point = r + ahead * OrbitRadius;
-            if (driver!.IsInNoGoZone(point) || Reach(controller, here, FlatNormal(point - p)) < 4f)
-            {
-                _orbitSign = -_orbitSign;
-                ahead = Vector3.Transform(toMe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_orbitSign * OrbitLead * MathEx.Deg2Rad));
-                point = r + ahead * OrbitRadius;
-            }
-            input = Go(controller, point, CruiseSpeed, rival.Position.Y);
-            Doing = "orbit";
-            return true;
-        }
+        // In front of its nose, the one part of it that hurts: swing out to its side and a little
+        // behind, and turn in from there.
         float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
         var flank = r + right * (side * FlankOffset) - forward * 3f;
         if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
@@ -273,14 +242,6 @@ public sealed partial class Autopilot
         return false;
     }
 
-    private float NearestRival(Vector3 here)
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i < _rivals.Count; i++)
-            if (Live(i)) best = MathF.Min(best, Vector3.Distance(Flat(here), Flat(_rivals[i].Transform.Position)));
-        return best;
-    }
-
     /// <summary>Gets out of the line of a rival that is about to ram us.</summary>
     private bool Dodge(CarController controller, Vector3 here, ref CarInput input)
     {
@@ -300,35 +261,23 @@ public sealed partial class Autopilot
             // reach us within a second and a half.
             bool squaring = _rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.Ram } && Vector3.Dot(forward, rel / dist) > 0.9f;
             if (!squaring && (closing < 2f || dist / closing > 1.5f && dist > 6f)) continue;
-            if (DodgeBySpeed)
+            // It aims where it sees us going. Already crossing its line: carry on flat out and
+            // clear it. Heading into its line: stand on the brake and let it pass in front.
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            float offset = Vector3.Dot(rel, right);
+            var myVel = Flat(controller.Body?.Velocity ?? Vector3.Zero);
+            float drift = Vector3.Dot(myVel, right);
+            bool clearing = MathF.Abs(offset) > 0.5f && MathF.Sign(offset) == MathF.Sign(drift) || MathF.Abs(drift) < 1.5f;
+            float along = controller.ForwardSpeed >= 0f ? 1f : -1f;
+            if (clearing)
             {
-                // It aims where it sees us going. Already crossing its line: carry on flat out and
-                // clear it. Heading into its line: stand on the brake and let it pass in front.
-                var right = new Vector3(forward.Z, 0f, -forward.X);
-                float offset = Vector3.Dot(rel, right);
-                var myVel = Flat(controller.Body?.Velocity ?? Vector3.Zero);
-                float drift = Vector3.Dot(myVel, right);
-                bool clearing = MathF.Abs(offset) > 0.5f && MathF.Sign(offset) == MathF.Sign(drift) || MathF.Abs(drift) < 1.5f;
-                float along = controller.ForwardSpeed >= 0f ? 1f : -1f;
-                if (clearing)
-                {
-                    // Which way along our own length gets us out of its line soonest.
-                    float fwdAcross = Vector3.Dot(heading, right);
-                    float pick = MathF.Abs(drift) < 1.5f ? (MathF.Sign(fwdAcross) == MathF.Sign(offset == 0f ? 1f : offset) ? 1f : -1f) : along;
-                    input = new CarInput(pick, 0f);
-                }
-                else input = new CarInput(-along, 0f);
-                Doing = clearing ? "dodge" : "dodge-brake";
-                return true;
+                // Which way along our own length gets us out of its line soonest.
+                float fwdAcross = Vector3.Dot(heading, right);
+                float pick = MathF.Abs(drift) < 1.5f ? (MathF.Sign(fwdAcross) == MathF.Sign(offset == 0f ? 1f : offset) ? 1f : -1f) : along;
+                input = new CarInput(pick, 0f);
             }
-            // Out of its line on the side we are already heading for, flat out: a car that keeps
-            // its speed gets out of the way, one that brakes to turn is hit in the flank.
-            var across = new Vector3(-rel.Z, 0f, rel.X) / dist;
-            if (Vector3.Dot(across, heading) < 0f) across = -across;
-            var away = here + across * 14f + heading * 4f;
-            if (driver!.IsInNoGoZone(away)) away = here - across * 14f + heading * 4f;
-            input = Toward(controller, away, controller.Tuning.TopSpeed);
-            input.Handbrake = false;
+            else input = new CarInput(-along, 0f);
+            Doing = clearing ? "dodge" : "dodge-brake";
             return true;
         }
         return false;

@@ -40,6 +40,8 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
 
     /// <summary>What it is about, in a word (the lab's trace shows it).</summary>
     public string Doing { get; private set; } = "";
+    /// <summary>The edge check overrode what it planned in its last step.</summary>
+    public bool EdgeTookOver { get; private set; }
 
     private Objective? _objective;
     private bool _parkingHeld;
@@ -92,6 +94,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
             Park(controller, zone);
             driver.Drive(controller, ref input);
             Doing = "park";
+            EdgeTookOver = false;
             return;
         }
         _parkingHeld = false;
@@ -105,7 +108,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         if (input.Throttle != planned.Throttle || input.Steer != planned.Steer) Doing = "unstick";
         planned = input;
         driver.KeepClearOfEdges(controller, ref input);
-        if (input.Throttle != planned.Throttle || input.Steer != planned.Steer) Doing += "+edge";
+        EdgeTookOver = input.Throttle != planned.Throttle || input.Steer != planned.Steer;
     }
 
     /// <summary>Drives into the zone round anything in the way, then holds still inside it.</summary>
