@@ -86,6 +86,18 @@ public sealed class StoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"TotalEarning\": 250}")]
+    [InlineData("{\n  // my cash\n  \"TotalEarning\": 250\n}")]
+    [InlineData("{\"TotalEarning\": 250,}")]
+    public void A_hand_edited_file_with_a_byte_order_mark_a_comment_or_a_trailing_comma_is_read(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StoreFile, content, new System.Text.UTF8Encoding(false));
+        Assert.Equal(250, Open().Read("TotalEarning"));
+        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".*.bad"));
+    }
+
     [Fact]
     public void A_file_far_larger_than_any_progress_or_a_link_to_an_endless_device_is_set_aside_without_reading_it_all()
     {
