@@ -7,7 +7,7 @@ namespace RamArena.Platform.Audio;
 /// Every voice that plays, with the effects and music switches. Tests read <see cref="Started"/>
 /// to see which sounds a behaviour started; the backend makes them audible where a device exists.
 /// </summary>
-public sealed class AudioSystem
+public sealed partial class AudioSystem
 {
     private readonly List<AudioVoice> _voices = new();
     private readonly List<string> _started = new();
@@ -43,7 +43,7 @@ public sealed class AudioSystem
         var channel = source?.ChannelOverride ?? clip.Channel;
         if (channel == AudioChannel.Effects && EffectsMuted) return null;
         if (channel == AudioChannel.Music && MusicMuted) return null;
-        var v = new AudioVoice(clip, source, oneShot, volume * MasterVolume, position, Now()) { Loop = loop };
+        var v = new AudioVoice(clip, source, oneShot, volume * Gain(channel), position, Now()) { Loop = loop, Asked = volume };
         _voices.Add(v);
         _backend?.Start(v);
         return v;
@@ -51,7 +51,8 @@ public sealed class AudioSystem
 
     internal void SetVolume(AudioVoice v, float volume)
     {
-        v.Volume = volume * MasterVolume;
+        v.Asked = volume;
+        v.Volume = volume * Gain(v.Source?.ChannelOverride ?? v.Clip.Channel);
         _backend?.Update(v);
     }
 

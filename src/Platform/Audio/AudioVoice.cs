@@ -19,6 +19,8 @@ public sealed class AudioVoice
     public AudioSource? Source { get; }
     public bool OneShot { get; }
     public float Volume { get; internal set; }
+    /// <summary>The volume its source asked for, before the master and channel volumes.</summary>
+    internal float Asked { get; set; }
     public float Pitch { get; internal set; } = 1f;
     public bool Loop { get; internal set; }
     public Vector3? Position { get; }
