@@ -41,6 +41,8 @@ public sealed class GameEngine
     public DeviceServices Device { get; } = new();
     public RandomSource Random { get; } = new(20261222);
     public DisplayInfo Display { get; } = new();
+    /// <summary>What the game asks of its window (mode, frame cap); the window host applies it.</summary>
+    public WindowSettings Window { get; } = new();
     public UiSystem Ui { get; } = new();
     public Tweening.TweenRunner Tweens { get; }
 
