@@ -28,13 +28,16 @@ public static class GameSetup
     {
         string dataDir = options.DataDir ?? DataFolder.Default();
         var log = new GameLog(options.Console, options.InMemoryStore || !options.WriteLogFile ? null : Path.Combine(dataDir, LogFileName));
-        var store = options.InMemoryStore ? PreferenceStore.InMemory() : PreferenceStore.Open(dataDir, log.Line);
+        log.Line(GameVersion.Label);
+        // A damaged or unreadable progress file is what a player reports: its message names the version.
+        var store = options.InMemoryStore ? PreferenceStore.InMemory() : PreferenceStore.Open(dataDir, line => log.Line($"{line} ({GameVersion.Label})"));
         ProgressRanges.Clamp(store, log.Line);
         var config = GameConfig.Load(options.ConfigPath);
         foreach (var p in config.Problems) log.Line(p);
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
         engine.AddSystem(new GameServices(config));
+        DesktopSettings.ApplyStored(engine);
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
         Gameplay.AutopilotCommand.Register();

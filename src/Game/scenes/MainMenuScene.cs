@@ -51,6 +51,7 @@ public static class MainMenuScene
 
         var quit = UiKit.Button(canvas, "ExitFun", "QUIT", menu.ExitFun, UiKit.BottomRight, new Vector2(-36, 32), new Vector2(170, 60), UiKit.Secondary, 26f);
         menu.quitbutton = quit.Owner;
+        VersionTag.Add(canvas);
         UiKit.Button(canvas, "OnClickPrivacy", "Privacy policy", menu.OnClickPrivacy, UiKit.BottomLeft, new Vector2(40, 32), new Vector2(190, 44), UiKit.CardColor, UiKit.SmallSize);
         menu.totalearning = MenuChrome.CashPill(canvas, UiKit.TopRight, new Vector2(-24, -50));
 

@@ -31,6 +31,7 @@ internal static class SimpleMainMenuScene
         menu.btmoreapps = Small(canvas, "MoreApps", "MORE GAMES", menu.MoreApps, 0);
         menu.btrateus = Small(canvas, "RateUs", "RATE US", menu.RateUs, 1);
         menu.btexit = UiKit.Button(canvas, "Exit", "QUIT", menu.Exit, UiKit.BottomRight, new Vector2(-36, 32), new Vector2(170, 60), UiKit.Secondary, 26f).Owner;
+        VersionTag.Add(canvas);
 
         var dialog = MenuChrome.Confirm(canvas, "dialogexit", "QUIT GAME?", "Leaving the arena so soon?",
             ("ButtonNo", "STAY", menu.ButtonNo), ("ButtonYes", "QUIT", menu.ButtonYes));
