@@ -30,6 +30,7 @@ namespace RamArena.Desktop.Rendering;
 /// | "coin"          | a coin with a rim (cash)                                                      |
 /// | "play"          | a right-pointing play triangle                                                |
 ///
+/// Radar shapes and a few settings icons are in <see cref="ShapeSprites"/>.
 /// Icons keep their proportions and sit centred in the largest square of the rect. An unknown
 /// name draws the plain rectangle. Fills (horizontal, vertical, radial) apply to every sprite.
 /// </summary>
@@ -202,7 +203,7 @@ public static class UiSprites
                 return;
             }
             default:
-                p.Rect(min, max, c);
+                if (!ShapeSprites.Draw(p, sprite, centre, s, c)) p.Rect(min, max, c);
                 return;
         }
     }

@@ -1,4 +1,5 @@
 using RamArena.Game.Effects;
+using RamArena.Game.Flow;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
 
@@ -14,10 +15,16 @@ public sealed class RadarDot : Component
     private SceneObject? _dot;
 
     /// <summary>Adds a dot of <paramref name="color"/> that follows <paramref name="target"/>.</summary>
-    public static void Track(SceneObject target, Color color)
+    public static void Track(SceneObject target, Color color) => Track(target, RadarBuilder.MarkerSprite, color);
+
+    /// <summary>Adds the marker of a kind (its own shape, in the player's palette) that follows <paramref name="target"/>.</summary>
+    public static void Track(SceneObject target, RadarKind kind) =>
+        Track(target, Palettes.Shape(kind), ViewOptions.Of(target.Scene.Engine).Colours.Of(kind));
+
+    private static void Track(SceneObject target, string sprite, Color color)
     {
         var dot = target.Scene.CreateObject("RadarDot", target);
-        RadarBuilder.Track(dot, RadarBuilder.MarkerSprite, color);
+        RadarBuilder.Track(dot, sprite, color);
         dot.SetActive(false);
         target.AddComponent<RadarDot>()._dot = dot;
     }

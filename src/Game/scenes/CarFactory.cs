@@ -183,6 +183,7 @@ public static class CarFactory
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 1f;
         image.RaycastTarget = false;
+        Effects.HealthCues.Dress(image);
         return (holder, image);
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes;
 
-/// <summary>The in-play HUD: the player's health bar and the countdown.</summary>
+/// <summary>The in-play HUD: the player's health bar (with its percent and quarter notches) and the countdown, at the player's interface scale.</summary>
 internal static class HudBuilder
 {
     public static SceneObject Build(SceneObject canvas, GameManager gm, TimeController timer)
@@ -18,6 +19,10 @@ internal static class HudBuilder
         var bar = UiKit.Bar(healthBox.Owner, "health", UiKit.BottomLeft, new Vector2(18, 12), new Vector2(304, 26), UiKit.Good);
         bar.Owner.Parent!.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0);
         gm.health = bar.Owner;
+        var healthValue = UiKit.Text(healthBox.Owner, "HealthValue", "100%", UiKit.TopRight, new Vector2(-18, -8), new Vector2(120, 26), 20f, TextAlign.Right, UiKit.TextColor);
+        healthValue.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(1, 1);
+        HealthCues.Dress(bar, healthValue);
+        hud.AddComponent<InterfaceScaler>();
 
         var timeBox = UiKit.Image(hud, "TimeBox", UiKit.TopCenter, new Vector2(0, -24), new Vector2(200, 64), UiKit.PanelColor);
         timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);

@@ -5,12 +5,12 @@ using RamArena.Platform.UI;
 
 namespace RamArena.Game.Effects;
 
-/// <summary>Assembles the round HUD radar in a screen corner and puts coloured markers on tracked objects.</summary>
+/// <summary>Assembles the round HUD radar in a screen corner and puts markers on tracked objects: rivals, zones and hazards each in a shape and colour of their own.</summary>
 public static class RadarBuilder
 {
-    public static readonly Color EnemyColor = new(0.95f, 0.2f, 0.2f);
-    public static readonly Color ParkingColor = new(0.25f, 0.9f, 0.35f);
-    public static readonly Color HazardColor = new(1f, 0.55f, 0.1f);
+    public static readonly Color EnemyColor = Palettes.Standard.Rival;
+    public static readonly Color ParkingColor = Palettes.Standard.Zone;
+    public static readonly Color HazardColor = Palettes.Standard.Hazard;
 
     public const string MarkerSprite = "circle";
     public const float DefaultMarkerSize = 12f;
@@ -74,9 +74,13 @@ public static class RadarBuilder
         return marker;
     }
 
-    public static MapMarker TrackEnemy(SceneObject enemy) => Track(enemy, MarkerSprite, EnemyColor);
-    public static MapMarker TrackParkingZone(SceneObject zone) => Track(zone, MarkerSprite, ParkingColor);
-    public static MapMarker TrackHazard(SceneObject hazard) => Track(hazard, MarkerSprite, HazardColor);
+    /// <summary>Shows <paramref name="target"/> as a marker of its kind: the kind's shape, in the player's palette.</summary>
+    public static MapMarker Track(SceneObject target, RadarKind kind) =>
+        Track(target, Palettes.Shape(kind), Flow.ViewOptions.Of(target.Scene.Engine).Colours.Of(kind));
+
+    public static MapMarker TrackEnemy(SceneObject enemy) => Track(enemy, RadarKind.Rival);
+    public static MapMarker TrackParkingZone(SceneObject zone) => Track(zone, RadarKind.Zone);
+    public static MapMarker TrackHazard(SceneObject hazard) => Track(hazard, RadarKind.Hazard);
 
     private static SceneObject Disc(SceneObject parent, string name, float diameter, string sprite, Color color)
     {

@@ -60,7 +60,7 @@ internal static class HazardModels
             case "VerticalMovement": Set(o.AddComponent<VerticalMovement>(), h); break;
             case "VerticalRotation": Set(o.AddComponent<VerticalRotation>(), h); break;
         }
-        RadarDot.Track(o, Effects.RadarBuilder.HazardColor);
+        RadarDot.Track(o, Effects.RadarKind.Hazard);
         return o;
     }
 

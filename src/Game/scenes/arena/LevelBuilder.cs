@@ -104,7 +104,7 @@ internal sealed class LevelBuilder
         var targeting = car.Root.AddComponent<RivalTargeting>();
         targeting.rival = car.Collider.GetComponent<Collider>();
         targeting.body = car.RigidBody;
-        RadarDot.Track(car.Root, RadarBuilder.EnemyColor);
+        RadarDot.Track(car.Root, RadarKind.Rival);
         return car.Root;
     }
 
@@ -139,7 +139,7 @@ internal sealed class LevelBuilder
         detector.Foreground = _ringFront;
         detector.audioSource = o.AddComponent<AudioSource>();
         detector.carParkedAudio = ParkComplete;
-        RadarDot.Track(o, RadarBuilder.ParkingColor);
+        RadarDot.Track(o, RadarKind.Zone);
         return o;
     }
 }
