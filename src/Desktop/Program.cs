@@ -24,6 +24,20 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (o.Version)
+        {
+            Console.WriteLine(Game.Flow.GameVersion.Label);
+            return 0;
+        }
+        if (o.WriteIcon != null)
+        {
+            if (GameIcon.Write(o.WriteIcon) is { } iconProblem)
+            {
+                Console.Error.WriteLine(iconProblem);
+                return 1;
+            }
+            return 0;
+        }
 
         if (o.DataDir != null && DataFolderCheck.Problem(o.DataDir) is { } folderProblem)
         {

@@ -13,6 +13,9 @@ public sealed class HostOptions
     public int? Car { get; set; }
     public string? ScriptPath { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Save the game's icon as a PNG here and exit (the Linux install script uses it).</summary>
+    public string? WriteIcon { get; set; }
 }
 
 /// <summary>The result of reading the command line: options, or a message and the exit status 2.</summary>
@@ -34,6 +37,8 @@ public static class CommandLine
           --scene NAME     load this scene after start-up (e.g. drive-test)
           --car N          car 0..3 for the drive-test scene
           --script FILE    run an automation script, then quit with its result
+          --version        print the game's version
+          --write-icon PNG save the game's icon (256x256) as a PNG file and exit
           --help           show this help
         """;
 
@@ -48,13 +53,16 @@ public static class CommandLine
                 case "--help" or "-h":
                     o.Help = true;
                     break;
+                case "--version":
+                    o.Version = true;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
                 case "--no-ads":
                     o.NoAds = true;
                     break;
-                case "--data-dir" or "--config" or "--scene" or "--car" or "--script":
+                case "--data-dir" or "--config" or "--scene" or "--car" or "--script" or "--write-icon":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         return Fail($"The option {arg} needs a value ({ValueName(arg)}).");
                     string value = args[++i];
@@ -76,6 +84,7 @@ public static class CommandLine
             case "--config": o.ConfigPath = value; break;
             case "--scene": o.Scene = value; break;
             case "--script": o.ScriptPath = value; break;
+            case "--write-icon": o.WriteIcon = value; break;
             case "--car":
                 if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int car) || car < 0 || car > 3)
                     return $"The option --car takes a car number from 0 to 3, not \"{value}\".";

@@ -7,7 +7,8 @@ using RamArena.Platform.Core;
 namespace RamArena.Desktop.Host;
 
 /// <summary>
-/// The game in a window: 1280x720, resizable, 60 frames a second with vsync. Played by hand it
+/// The game in a window: 1280x720 at first, resizable, then where the player left it; windowed,
+/// borderless or fullscreen and paced as the settings ask (<see cref="WindowModes"/>). Played by hand it
 /// passes the real frame time to the engine (which clips long frames and steps physics on its
 /// own fixed clock); under a script it runs the fixed script frame time as fast as it can, and
 /// the script alone drives the input.
@@ -20,6 +21,7 @@ internal sealed class WindowHost : IDisposable
     private readonly GameEngine _engine;
     private readonly bool _scripted;
     private readonly SceneRenderer _renderer = new();
+    private readonly WindowModes _modes;
     private RaylibAudio? _audio;
     private bool _open;
 
@@ -27,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     {
         _engine = engine;
         _scripted = scripted;
+        _modes = new WindowModes(engine, scripted);
         _renderer.Log = engine.Log.Line;
         _renderer.OverlayDrawer = new AdOverlay().Draw;
     }
@@ -45,6 +48,10 @@ internal sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
+        var icon = GameIcon.Make(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        _modes.Opened(Width, Height, MinWidth, MinHeight);
 
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
@@ -57,8 +64,10 @@ internal sealed class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
+            _modes.Frame();
             UpdateDisplay();
             RaylibInput.Poll(_engine.Input);
+            _modes.FilterInput(_engine.Input);
             _engine.RunFrame(Raylib.GetFrameTime());
             Draw();
         }
@@ -68,6 +77,7 @@ internal sealed class WindowHost : IDisposable
     public bool ScriptedFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
+        _modes.Frame();
         UpdateDisplay();
         _engine.RunFrame(ScriptContext.DefaultFrameTime);
         Draw();
@@ -116,6 +126,7 @@ internal sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _modes.Closing();
         _renderer.Unload();
         _engine.Audio.Backend = null;
         _audio?.Dispose();

@@ -60,6 +60,8 @@ internal static class SettingsPanel
 
         UiKit.Button(card, "CancelSettings", "CANCEL", () => Cancel(settings, menu, scene), UiKit.BottomCenter, new Vector2(-130, 28), new Vector2(230, 68), UiKit.Secondary);
         UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
+        // Display, frame rate, volumes, colours and interface scale: a page of their own, opened from here.
+        DesktopSettingsPanel.Build(panel);
         return panel;
     }
 
