@@ -47,6 +47,8 @@ internal static class GameIcon
     /// <summary>Saves the icon as a PNG; null, or why it could not.</summary>
     public static string? Write(string path)
     {
+        // Only trouble is worth a line: this runs from an install script.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Make(InstallSize);
         try
         {
