@@ -31,7 +31,8 @@ public sealed record Palette(string Name, string Hint, Color Rival, Color Zone, 
 /// <summary>
 /// The four palettes. The colour-blind ones keep the pairs a player must tell apart on opposite sides
 /// of what that eye still sees (blue against orange for red-green, red against teal for blue-yellow),
-/// and every radar kind has its own shape as well, so no colour has to carry the meaning alone.
+/// and every radar kind has its own shape as well, so no colour has to carry the meaning alone. No
+/// hazard is yellow in them: the player's own arrow is.
 /// </summary>
 public static class Palettes
 {
@@ -41,8 +42,8 @@ public static class Palettes
     private static readonly Palette[] All =
     {
         Standard,
-        new("PROTAN", "red-weak", Color.FromHex("#FFB000"), Color.FromHex("#4AA8FF"), Color.FromHex("#EDEDED"), Color.FromHex("#4AA8FF")),
-        new("DEUTAN", "green-weak", Color.FromHex("#FF8A1F"), Color.FromHex("#3D8BFF"), Color.FromHex("#F5E663"), Color.FromHex("#3D8BFF")),
+        new("PROTAN", "red-weak", Color.FromHex("#FFB000"), Color.FromHex("#5AB4FF"), Color.FromHex("#EDEDED"), Color.FromHex("#4AA8FF")),
+        new("DEUTAN", "green-weak", Color.FromHex("#FF8A1F"), Color.FromHex("#5AA8FF"), Color.FromHex("#E6E6E6"), Color.FromHex("#3D8BFF")),
         new("TRITAN", "blue-weak", Color.FromHex("#FF4D6D"), Color.FromHex("#1FC8C8"), Color.FromHex("#F2F2F2"), Color.FromHex("#1FC8C8")),
     };
 

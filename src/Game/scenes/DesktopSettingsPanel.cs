@@ -106,14 +106,14 @@ internal static class DesktopSettingsPanel
         string[] captions = { "RIVAL", "PARKING ZONE", "HAZARD" };
         var legend = UiKit.Image(card, "RadarLegend", UiKit.Center, new Vector2((OptionsLeft + OptionsRight) * 0.5f, y), new Vector2(OptionsRight - OptionsLeft, 44), UiKit.PanelColor);
         legend.RaycastTarget = false;
-        float third = (OptionsRight - OptionsLeft) / 3f;
+        float[] xs = { -240f, -70f, 140f };
         for (int i = 0; i < 3; i++)
         {
-            float x = -third + i * third;
-            var sample = UiKit.Image(legend.Owner, "Sample" + i, UiKit.Center, new Vector2(x - 62, 0), new Vector2(22, 22), Palettes.Standard.Of((RadarKind)i), Palettes.Shape((RadarKind)i));
+            float x = xs[i];
+            var sample = UiKit.Image(legend.Owner, "Sample" + i, UiKit.Center, new Vector2(x, 0), new Vector2(22, 22), Palettes.Standard.Of((RadarKind)i), Palettes.Shape((RadarKind)i));
             sample.RaycastTarget = false;
             samples[i] = sample;
-            var t = UiKit.Text(legend.Owner, "SampleCaption" + i, captions[i], UiKit.Center, new Vector2(x - 42, 0), new Vector2(180, 30), UiKit.SmallSize - 2, TextAlign.Left, UiKit.MutedText);
+            var t = UiKit.Text(legend.Owner, "SampleCaption" + i, captions[i], UiKit.Center, new Vector2(x + 20, 0), new Vector2(180, 30), UiKit.SmallSize - 2, TextAlign.Left, UiKit.MutedText);
             t.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         }
         return samples;

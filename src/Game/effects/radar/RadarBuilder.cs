@@ -13,7 +13,8 @@ public static class RadarBuilder
     public static readonly Color HazardColor = Palettes.Standard.Hazard;
 
     public const string MarkerSprite = "circle";
-    public const float DefaultMarkerSize = 12f;
+    /// <summary>Large enough for a marker's shape (triangle, square, diamond) to read, not only its colour.</summary>
+    public const float DefaultMarkerSize = 14f;
 
     /// <summary>
     /// Builds the radar under <paramref name="canvasParent"/> (a rectangle that spans the screen),
