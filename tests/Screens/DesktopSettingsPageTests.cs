@@ -182,6 +182,15 @@ public sealed class DesktopSettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_windows_place_is_remembered_under_keys_of_its_own_for_the_next_start()
+    {
+        Assert.Null(DesktopSettings.SavedPlace(Engine()));
+        DesktopSettings.SavePlace(Engine(), new WindowPlace(1, 40, -30, 1600, 900));
+        Assert.Equal(new WindowPlace(1, 40, -30, 1600, 900), DesktopSettings.SavedPlace(Engine()));
+        Assert.Equal(1600, Engine().Store.Read(DesktopPrefs.WindowWidth));
+    }
+
+    [Fact]
     public void Stored_values_outside_their_ranges_are_brought_back_as_the_game_starts()
     {
         Directory.CreateDirectory(_dir);
