@@ -119,6 +119,7 @@ public sealed class DesktopSettingsPageTests : IDisposable
         Assert.Equal(0.9f, page.musicFill!.FillAmount);
         Assert.Equal("110%", page.scaleText!.Text);
         Assert.Equal(Palettes.Of(PaletteKind.Protanopia).Zone, page.samples[1]!.Color);
+        Assert.Equal("for red-weak eyes", page.paletteHint!.Text);
     }
 
     [Fact]

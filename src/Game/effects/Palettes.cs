@@ -36,15 +36,15 @@ public sealed record Palette(string Name, string Hint, Color Rival, Color Zone, 
 /// </summary>
 public static class Palettes
 {
-    public static readonly Palette Standard = new("STANDARD", "as designed",
+    public static readonly Palette Standard = new("STANDARD", "full colour vision",
         new Color(0.95f, 0.2f, 0.2f), new Color(0.25f, 0.9f, 0.35f), new Color(1f, 0.55f, 0.1f), Color.FromHex("#3DDC84"));
 
     private static readonly Palette[] All =
     {
         Standard,
-        new("PROTAN", "red-weak", Color.FromHex("#FFB000"), Color.FromHex("#5AB4FF"), Color.FromHex("#EDEDED"), Color.FromHex("#4AA8FF")),
-        new("DEUTAN", "green-weak", Color.FromHex("#FF8A1F"), Color.FromHex("#5AA8FF"), Color.FromHex("#E6E6E6"), Color.FromHex("#3D8BFF")),
-        new("TRITAN", "blue-weak", Color.FromHex("#FF4D6D"), Color.FromHex("#1FC8C8"), Color.FromHex("#F2F2F2"), Color.FromHex("#1FC8C8")),
+        new("PROTAN", "for red-weak eyes", Color.FromHex("#FFB000"), Color.FromHex("#5AB4FF"), Color.FromHex("#EDEDED"), Color.FromHex("#4AA8FF")),
+        new("DEUTAN", "for green-weak eyes", Color.FromHex("#FF8A1F"), Color.FromHex("#5AA8FF"), Color.FromHex("#E6E6E6"), Color.FromHex("#3D8BFF")),
+        new("TRITAN", "for blue-weak eyes", Color.FromHex("#FF4D6D"), Color.FromHex("#1FC8C8"), Color.FromHex("#F2F2F2"), Color.FromHex("#1FC8C8")),
     };
 
     public static int Count => All.Length;

@@ -42,6 +42,8 @@ internal static class DesktopSettingsPanel
         for (int i = 0; i < names.Length; i++) names[i] = Palettes.Of((PaletteKind)i).Name;
         page.paletteGlow = Choices(card, "SetPalette", names, page.SetPalette, y);
         page.samples = Legend(card, y - 50);
+        page.paletteHint = UiKit.Text(card, "PaletteHint", "", UiKit.Center, new Vector2(LabelX + 52, y - 50), new Vector2(240, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        page.paletteHint.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         y = -166;
         Row(card, "InterfaceScale", "INTERFACE", "gear", y);
         page.scaleText = Stepper(card, "InterfaceScale", page.ScaleDown, page.ScaleUp, y);

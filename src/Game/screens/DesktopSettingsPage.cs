@@ -22,6 +22,8 @@ public sealed class DesktopSettingsPage : Component
     public UiText? effectsText;
     public UiText? musicText;
     public UiText? scaleText;
+    /// <summary>Whom the chosen palette is for ("red-weak", ...), under the row's label.</summary>
+    public UiText? paletteHint;
     public UiImage? effectsFill;
     public UiImage? musicFill;
     /// <summary>A rival, a zone and a hazard as the radar will show them, in the chosen palette.</summary>
@@ -109,6 +111,7 @@ public sealed class DesktopSettingsPage : Component
     {
         var view = ViewOptions.Of(Engine);
         Mark(paletteGlow, (int)view.Palette);
+        if (paletteHint != null) paletteHint.Text = view.Colours.Hint;
         for (int i = 0; i < samples.Length; i++)
             if (samples[i] is { } sample) sample.Color = view.Colours.Of((RadarKind)i);
     }
