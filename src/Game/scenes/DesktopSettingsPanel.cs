@@ -9,7 +9,7 @@ namespace RamArena.Game.Scenes;
 /// <summary>
 /// The "MORE SETTINGS" page over the settings panel: display, frame rate, the two volume sliders,
 /// the colour palette with a sample of the radar's markers, and the interface scale. Each choice is
-/// a see-through button over an accent plate that marks it, as on the settings panel.
+/// a see-through button over an accent frame that marks it.
 /// </summary>
 internal static class DesktopSettingsPanel
 {
@@ -126,6 +126,10 @@ internal static class DesktopSettingsPanel
         var glow = UiKit.Image(card, name, UiKit.Center, pos, size, UiKit.Accent);
         glow.CornerRadius = 14f;
         glow.RaycastTarget = false;
+        // A frame, not a plate, so the chosen option's label stays light on the dark card.
+        var inside = UiKit.Image(glow.Owner, "Inside", UiKit.Center, Vector2.Zero, size - new Vector2(8, 8), MenuChrome.ModalCard);
+        inside.CornerRadius = 11f;
+        inside.RaycastTarget = false;
         glow.Owner.SetActive(false);
         return glow.Owner;
     }
