@@ -23,7 +23,7 @@ public static class GameplayContent
     private static LevelSet? _cached;
     private static string? _cachedFolder;
 
-    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyCars.Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
+    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyIds;
 
     /// <summary>Every name a level file may use, from the tables that build them.</summary>
     public static LevelVocabulary Vocabulary => new(EnemyCarIds, HazardModels.Models.Names, HazardModels.Props.Names, Arenas.GuardNames);

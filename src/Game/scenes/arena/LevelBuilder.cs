@@ -84,7 +84,7 @@ internal sealed class LevelBuilder
 
     private SceneObject Rival(SceneObject parent, EnemyData e, ArenaInfo arena)
     {
-        var definition = CarCatalog.Default.EnemyCars.First(c => c.Id == e.Car);
+        var definition = CarCatalog.Default.Enemy(e.Car);
         var car = CarFactory.BuildEnemyCar(_scene, definition);
         car.Root.SetParent(parent, false);
         car.Root.Transform.LocalPosition = e.Position;
