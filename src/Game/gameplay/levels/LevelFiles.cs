@@ -32,7 +32,7 @@ public static class LevelFiles
     {
         var drivers = ReadDrivers(Path.Combine(folder, DriversFile));
         var spawns = new SpawnData?[MarkerCount];
-        var levels = new LevelData?[LevelLooks.Count];
+        var levels = new LevelData?[LevelRules.LevelCount];
         var arenas = new string[ModeFiles.Length];
         for (int mode = 0; mode < ModeFiles.Length; mode++)
             arenas[mode] = ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, names, spawns, levels);
