@@ -59,7 +59,7 @@ public sealed class EdgeGuardTests
 
     // The rails of the arena the level's mode file names.
     private static IReadOnlyList<EdgeGuardSet> GuardsOf(int level) =>
-        Arenas.Table[GameplayContent.Levels().Arenas[LevelRules.ModeNumberOf(level)]].Guards;
+        GameplayContent.Arenas()[GameplayContent.Levels().Arenas[LevelRules.ModeNumberOf(level)]].Guards;
 
     private static bool OnDeck(GuardRail rail, Vector3 edge, Vector3 p) => p.Y > edge.Y - 0.5f && Vector3.Dot(p - edge, rail.Inward) > 0f;
 

@@ -90,7 +90,7 @@ public sealed class ContentNamesTests
             Assert.All(level.Hazards, h => Assert.True(HazardKinds.Table.Contains(h.Kind) && HazardModels.Models.Contains(h.Model), $"level {level.Index}: {h.Kind} {h.Model}"));
             Assert.All(level.Objectives.SelectMany(o => o.Props), p => Assert.Contains(p.Kind, HazardModels.Props.Names));
         }
-        Assert.All(levels.Arenas, a => Assert.Contains(a, Arenas.Table.Names));
+        Assert.All(levels.Arenas, a => Assert.Contains(a, GameplayContent.Arenas().Names));
     }
 
     [Theory]

@@ -25,8 +25,25 @@ public static class GameplayContent
 
     public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyIds;
 
+    /// <summary>Where the arena files are read from; tests may point it elsewhere.</summary>
+    public static string ArenaFolder { get; set; } = ArenaFiles.DefaultFolder;
+
+    private static NameTable<ArenaData>? _arenas;
+    private static string? _arenasFolder;
+
     /// <summary>Every name a level file may use, from the tables that build them.</summary>
-    public static LevelVocabulary Vocabulary => new(EnemyCarIds, HazardModels.Models.Names, HazardModels.Props.Names, Arenas.GuardNames);
+    public static LevelVocabulary Vocabulary => new(EnemyCarIds, HazardModels.Models.Names, HazardModels.Props.Names, ArenaBuilder.GuardNames(Arenas()));
+
+    /// <summary>Reads (once per folder) and checks every arena file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
+    internal static NameTable<ArenaData> Arenas()
+    {
+        if (_arenas == null || _arenasFolder != ArenaFolder)
+        {
+            _arenas = ArenaFiles.Load(ArenaFolder);
+            _arenasFolder = ArenaFolder;
+        }
+        return _arenas;
+    }
 
     /// <summary>Reads (once per folder) and checks every level file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
     public static LevelSet Levels()
@@ -55,11 +72,12 @@ public static class GameplayContent
 
         // One arena per mode, the one its mode file names, in mode order (the handler's LevelsEnv).
         var world = scene.CreateObject("Arenas");
-        var arenas = levels.Arenas.Select(name => Arenas.Table[name].Build(world)).ToArray();
+        var arenaFiles = Arenas();
+        var arenas = levels.Arenas.Select(name => ArenaBuilder.Build(arenaFiles[name], world)).ToArray();
         foreach (var a in arenas) a.Root.SetActive(false);
         int mode = LevelRules.ModeNumberOf(playing);
         var current = arenas[Math.Max(mode, 0)];
-        if (mode >= 0) EdgeGuards.Build(current, Arenas.Table[levels.Arenas[mode]].Guards, levels.Levels[playing].EdgeGuards);
+        if (mode >= 0) EdgeGuards.Build(current, arenaFiles[levels.Arenas[mode]].Guards, levels.Levels[playing].EdgeGuards);
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];

@@ -42,7 +42,7 @@ public sealed class NameTable<T> : IEnumerable<KeyValuePair<string, T>>
     public T this[string? name] => TryGet(name, out var entry) ? entry : throw new KeyNotFoundException(Unknown(name));
 
     /// <summary>"\"x\" is not a sprite (one of a, b, c)": what a loader says of a name outside the table.</summary>
-    public string Unknown(string? name) => $"\"{name}\" is not a {What} (one of {string.Join(", ", _order)})";
+    public string Unknown(string? name) => $"\"{name}\" is not {("aeiou".Contains(What[0]) ? "an" : "a")} {What} (one of {string.Join(", ", _order)})";
 
     public IEnumerator<KeyValuePair<string, T>> GetEnumerator()
     {
