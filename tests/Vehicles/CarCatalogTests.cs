@@ -44,6 +44,7 @@ public class CarCatalogTests
         { "\"blurb\": \"Heavy plating and a ram bar. Hard to stop.\",", "", "Rhino", "blurb" },
         { "\"name\": \"Scout\",", "\"name\": \"Scout\", \"price\": 10,", "Scout", "price" },
         { "\"name\": \"Phantom\",", "\"name\": \"Phantom\", \"prise\": 10,", "Phantom", "prise" },
+        { "\"trim\": \"#24252B\"", "\"trim\": \"#24252B\", \"stripes\": 2", "Brawler", "look.stripes" },
     };
 
     [Theory, MemberData(nameof(BadValues))]

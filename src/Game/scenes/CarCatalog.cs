@@ -158,8 +158,12 @@ public sealed class CarCatalog
         return new CarDefinition(id, name, look, tuning, ai) { Price = price, Blurb = blurb };
     }
 
+    private static readonly HashSet<string> LookFields = new(StringComparer.Ordinal) { "style", "paint", "trim" };
+
     private static CarLook ReadLook(JsonElement look, string file, string car)
     {
+        foreach (var field in look.EnumerateObject())
+            if (!LookFields.Contains(field.Name)) throw new CarDataException(file, car, "look." + field.Name, $"is not a field of a car's look (one of {string.Join(", ", LookFields)}).");
         string styleName = Text(look, "style", file, car, "look.style");
         if (!Enum.TryParse<CarBodyStyle>(styleName, ignoreCase: true, out var style) || int.TryParse(styleName, out _))
             throw new CarDataException(file, car, "look.style", $"\"{styleName}\" is not a body style (one of {string.Join(", ", Enum.GetNames<CarBodyStyle>())}).");
