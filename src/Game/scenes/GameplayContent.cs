@@ -32,7 +32,7 @@ public static class GameplayContent
     private static string? _arenasFolder;
 
     /// <summary>Every name a level file may use, from the tables that build them.</summary>
-    public static LevelVocabulary Vocabulary => new(EnemyCarIds, HazardModels.Models.Names, HazardModels.Props.Names, ArenaBuilder.GuardNames(Arenas()));
+    public static LevelVocabulary Vocabulary => LevelNames.For(CarCatalog.Default, Arenas());
 
     /// <summary>Reads (once per folder) and checks every arena file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
     internal static NameTable<ArenaData> Arenas()
