@@ -25,6 +25,7 @@ public sealed class ArenaFileTests
     [InlineData("stadium.json", "\"stack\": 3", "\"stack\": 3, \"colour\": 2", ".colour", "is not a field this game knows")]
     [InlineData("harbour.json", "\"deck\": 0,", "\"deck\": \"low\",", "edgeGuards.quay.deck", "expected a number")]
     [InlineData("mesa.json", "\"pattern\": \"Sand\"", "\"pattern\": \"Dune\"", "surfaces.MesaSand.pattern", "is not a surface pattern")]
+    [InlineData("mesa.json", "\"shelf\": {", "\"rim\": { \"deck\": 0, \"chains\": [] }, \"shelf\": {", "edgeGuards.rim", "is defined twice")]
     public void A_broken_arena_file_stops_the_load_naming_the_file_and_the_field(string file, string find, string replace, string field, string problem)
     {
         var e = EditedLevelFiles.LoadFailure(ArenaFiles.DefaultFolder, file, find, replace, folder => ArenaFiles.Load(folder));

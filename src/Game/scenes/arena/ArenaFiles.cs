@@ -68,7 +68,8 @@ internal static class ArenaFiles
             view.Done();
 
             var surfaces = new Dictionary<string, SurfaceData>(StringComparer.Ordinal);
-            foreach (var (key, f) in root.Members("surfaces")) surfaces[key] = ReadSurface(key, f);
+            foreach (var (key, f) in root.Members("surfaces"))
+                if (!surfaces.TryAdd(key, ReadSurface(key, f))) throw root.Fail("surfaces." + key, "is defined twice");
 
             var rail = root.String("rail", "");
             if (rail.Length > 0 && !surfaces.ContainsKey(rail)) throw root.Fail("rail", ArenaPieces.UnknownSurface(rail, surfaces));
@@ -94,7 +95,11 @@ internal static class ArenaFiles
             }
             var guards = new List<EdgeGuardSet>();
             if (root.Has("edgeGuards"))
-                foreach (var (key, g) in root.Members("edgeGuards")) guards.Add(ReadGuards(key, g));
+                foreach (var (key, g) in root.Members("edgeGuards"))
+                {
+                    if (guards.Any(s => s.Name == key)) throw root.Fail("edgeGuards." + key, "is defined twice");
+                    guards.Add(ReadGuards(key, g));
+                }
             root.Done();
             return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, keepOut, waysUp, guards);
         }
