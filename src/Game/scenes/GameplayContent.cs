@@ -126,6 +126,7 @@ public static class GameplayContent
         var rigObject = scene.CreateObject("PlayerRig");
         var autopilot = rigObject.AddComponent<Autopilot>();
         autopilot.WaysUp.AddRange(current.WaysUp);
+        autopilot.Passes.AddRange(current.Passes);
         var rig = rigObject.AddComponent<PlayerRig>();
         rig.handler = handler;
         rig.drivingCamera = parts.CameraRig.AddComponent<VehicleCamera>();
