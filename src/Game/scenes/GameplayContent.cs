@@ -55,6 +55,7 @@ public static class GameplayContent
         foreach (var a in arenas) a.Root.SetActive(false);
         var current = arenas[playing is >= 0 and < 30 ? playing / 10 : 0];
         if (playing is >= 0 and < 30) EdgeGuards.Build(current, playing / 10, levels.Levels[playing].EdgeGuards);
+        if (playing is >= 0 and < 30) parts.Manager.GetComponent<RunRecord>()!.par = levels.Levels[playing].Par;
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];

@@ -27,6 +27,7 @@ public static class GameplayScene
         var gm = controller.AddComponent<GameManager>();
         var timer = controller.AddComponent<TimeController>();
         controller.AddComponent<FocusPause>();
+        controller.AddComponent<RunRecord>();
         var speaker = controller.AddComponent<AudioSource>();
         speaker.Clip = MusicClip;
         speaker.Volume = 0.55f;
