@@ -1,4 +1,4 @@
-using RamArena.Game.Flow;
+using System.Globalization;
 
 namespace RamArena.Game.Gameplay;
 
@@ -15,7 +15,8 @@ public static class StarRules
     public const string WinRule = "Win the level";
     public const string HealthRule = "Keep half your health";
 
-    public static string ParRule(int par) => par > 0 ? "Win within par " + LevelRecords.FormatTime(par) : "No par time for this level";
+    public static string ParRule(int par) =>
+        par > 0 ? string.Create(CultureInfo.InvariantCulture, $"Win within par {par / 60}:{par % 60:00}") : "No par time for this level";
 
     public static bool KeptHealth(float healthLeft) => healthLeft >= HealthKept;
 

@@ -6,10 +6,10 @@ namespace RamArena.Game.Scenes;
 
 internal static class FirstRunHintsBuilder
 {
-    /// <summary>The tip box, low in the middle of the HUD, above the parking ring.</summary>
+    /// <summary>The tip box, under the objective line, clear of the car and the driving controls.</summary>
     public static FirstRunHints Build(SceneObject hud)
     {
-        var box = UiKit.Image(hud, "Hints", UiKit.BottomCenter, new Vector2(0, 270), new Vector2(600, 58), UiKit.PanelColor);
+        var box = UiKit.Image(hud, "Hints", UiKit.TopCenter, new Vector2(0, -190), new Vector2(600, 58), UiKit.PanelColor);
         box.RaycastTarget = false;
         var stripe = UiKit.Image(box.Owner, "HintStripe", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(8, 40), UiKit.Gold);
         stripe.RaycastTarget = false;

@@ -24,11 +24,11 @@ internal static class SuccessSummaryBuilder
         var card = UiKit.CardOf(panel);
         var rect = card.GetComponent<UiRect>()!;
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, CardHeight);
-        card.FindChild("Subtitle")?.GetComponent<UiRect>()?.Place(UiKit.Center, new Vector2(0, 90), new Vector2(640, 40));
+        card.FindChild("Subtitle")?.GetComponent<UiRect>()?.Place(UiKit.Center, new Vector2(0, 70), new Vector2(640, 40));
 
         var view = panel.AddComponent<SuccessSummary>();
         view.record = record;
-        var stars = UiKit.Rect(card, "Stars", UiKit.Center, new Vector2(0, 150), new Vector2(260, 72));
+        var stars = UiKit.Rect(card, "Stars", UiKit.Center, new Vector2(0, 122), new Vector2(260, 72));
         view.stars = new UiImage[LevelRecords.MaxStars];
         for (int i = 0; i < view.stars.Length; i++)
         {
@@ -37,19 +37,19 @@ internal static class SuccessSummaryBuilder
             star.RaycastTarget = false;
             view.stars[i] = star;
         }
-        view.time = UiKit.Text(card, "RunTime", "", UiKit.Center, new Vector2(0, 44), new Vector2(660, 36), 28f);
-        view.hits = UiKit.Text(card, "RunHits", "", UiKit.Center, new Vector2(0, 6), new Vector2(660, 30), 23f, color: UiKit.MutedText);
+        view.time = UiKit.Text(card, "RunTime", "", UiKit.Center, new Vector2(0, 28), new Vector2(660, 36), 28f);
+        view.hits = UiKit.Text(card, "RunHits", "", UiKit.Center, new Vector2(0, -8), new Vector2(660, 30), 23f, color: UiKit.MutedText);
 
-        var rules = UiKit.Rect(card, "StarRules", UiKit.Center, new Vector2(0, -74), new Vector2(420, 100));
+        var rules = UiKit.Rect(card, "StarRules", UiKit.Center, new Vector2(0, -80), new Vector2(380, 96));
         view.ruleStars = new UiImage[LevelRecords.MaxStars];
         view.ruleTexts = new UiText[LevelRecords.MaxStars];
         for (int i = 0; i < LevelRecords.MaxStars; i++)
         {
-            float y = 32f - i * 32f;
+            float y = 30f - i * 30f;
             var icon = UiKit.Image(rules, "RuleStar" + (i + 1), new Vector2(0, 0.5f), new Vector2(12, y), new Vector2(24, 24), StarOff, "star");
             icon.RaycastTarget = false;
             view.ruleStars[i] = icon;
-            var text = UiKit.Text(rules, "Rule" + (i + 1), "", new Vector2(0, 0.5f), new Vector2(36, y), new Vector2(380, 30), 21f, TextAlign.Left, UiKit.MutedText);
+            var text = UiKit.Text(rules, "Rule" + (i + 1), "", new Vector2(0, 0.5f), new Vector2(56, y), new Vector2(320, 30), 21f, TextAlign.Left, UiKit.MutedText);
             text.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
             view.ruleTexts[i] = text;
         }
