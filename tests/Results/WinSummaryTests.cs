@@ -96,6 +96,22 @@ public sealed class WinSummaryTests
         Assert.Equal(Level + 2, g.Engine.Store.Read(ProgressStore.UnlockedLevel));
     }
 
+    [Fact]
+    public void The_stars_won_pop_in_one_after_another_while_the_level_stands_still()
+    {
+        var g = WinAfter(20f, 3, 50);
+        UiRect Star(int i) => g.Find("Sucesspanel")!.FindChild("Card")!.FindChild("Stars")!.FindChild("Star" + i)!.GetComponent<UiRect>()!;
+        var full = new[] { SuccessSummaryBuilder.StarSize, SuccessSummaryBuilder.MiddleStarSize, SuccessSummaryBuilder.StarSize };
+        Assert.Equal(0f, g.Engine.Clock.TimeScale);
+        Assert.Equal(new[] { 0f, 0f, full[2] }, Enumerable.Range(1, 3).Select(i => Star(i).SizeDelta.X));   // two won, the third dim
+
+        g.Seconds(SuccessSummary.PopDelay + SuccessSummary.PopLength + 0.05f);
+        Assert.Equal(full[0], Star(1).SizeDelta.X);        // the first is in
+        Assert.NotEqual(full[1], Star(2).SizeDelta.X);     // the second still on its way
+        g.Seconds(1f);
+        Assert.Equal(full, Enumerable.Range(1, 3).Select(i => Star(i).SizeDelta.X));
+    }
+
     [Theory]
     [InlineData(0f, "0:00.0")]
     [InlineData(65.3f, "1:05.3")]

@@ -4,6 +4,7 @@ using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
+using RamArena.Platform.Tweening;
 using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes;
@@ -18,6 +19,7 @@ internal static class SuccessSummaryBuilder
     public const float CardHeight = 560f;
 
     public static readonly Color StarOff = new(1f, 1f, 1f, 0.16f);
+    public const float StarSize = 60f, MiddleStarSize = 72f;
 
     public static void Build(SceneObject panel, RunRecord record)
     {
@@ -32,7 +34,7 @@ internal static class SuccessSummaryBuilder
         view.stars = new UiImage[LevelRecords.MaxStars];
         for (int i = 0; i < view.stars.Length; i++)
         {
-            float size = i == 1 ? 72f : 60f;
+            float size = i == 1 ? MiddleStarSize : StarSize;
             var star = UiKit.Image(stars, "Star" + (i + 1), UiKit.Center, new Vector2((i - 1) * 84f, i == 1 ? 6f : -4f), new Vector2(size, size), StarOff, "star");
             star.RaycastTarget = false;
             view.stars[i] = star;
@@ -56,9 +58,14 @@ internal static class SuccessSummaryBuilder
     }
 }
 
-/// <summary>Fills the success panel's summary from the run's record each time the panel is shown.</summary>
+/// <summary>
+/// Fills the success panel's summary from the run's record each time the panel is shown; the stars
+/// won pop in one after another on real time (the level is frozen behind the panel).
+/// </summary>
 public sealed class SuccessSummary : Component
 {
+    public const float PopDelay = 0.25f, PopGap = 0.2f, PopLength = 0.3f;
+
     public RunRecord? record;
     public UiImage[] stars = Array.Empty<UiImage>();
     public UiImage[] ruleStars = Array.Empty<UiImage>();
@@ -66,12 +73,46 @@ public sealed class SuccessSummary : Component
     public UiText? time;
     public UiText? hits;
 
+    private Vector2[] _fullSizes = Array.Empty<Vector2>();
+    private int _earned;
+    private float _since;
+    private bool _popping;
+
     protected override void OnActivated() => Show();
+
+    protected override void OnFrame()
+    {
+        if (!_popping) return;
+        _since += Time.UnscaledDeltaTime;
+        bool done = true;
+        for (int i = 0; i < _earned && i < stars.Length; i++)
+        {
+            float t = (_since - PopDelay - i * PopGap) / PopLength;
+            if (t < 1f) done = false;
+            SizeStar(i, Ease.easeOutBack.Evaluate(0f, 1f, t));
+        }
+        _popping = !done;
+    }
+
+    private void SizeStar(int i, float scale)
+    {
+        var rect = stars[i].GetComponent<UiRect>();
+        if (rect != null) rect.SizeDelta = _fullSizes[i] * scale;
+    }
 
     public void Show()
     {
         if (record?.Win is not { } win) return;
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < win.Stars ? UiKit.Gold : SuccessSummaryBuilder.StarOff;
+        if (_fullSizes.Length != stars.Length)
+            _fullSizes = stars.Select(s => s.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero).ToArray();
+        _earned = win.Stars;
+        _since = 0f;
+        _popping = true;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Color = i < win.Stars ? UiKit.Gold : SuccessSummaryBuilder.StarOff;
+            SizeStar(i, i < win.Stars ? 0f : 1f);
+        }
 
         bool[] met = { true, win.KeptHealth, win.WithinPar };
         string[] rules = { StarRules.WinRule, StarRules.HealthRule, StarRules.ParRule(win.Par) };
