@@ -112,6 +112,17 @@ public sealed class WinSummaryTests
         Assert.Equal(full, Enumerable.Range(1, 3).Select(i => Star(i).SizeDelta.X));
     }
 
+    [Fact]
+    public void Every_level_has_a_par_the_clock_leaves_room_for_and_the_run_takes_it_from_its_file()
+    {
+        var levels = GameplayContent.Levels().Levels;
+        int clock = SpineGame.InLevel(0).Find<TimeController>()!.LimitForBuildIndex(Array.IndexOf(SceneNames.BuildOrder, SceneNames.Gameplay));
+        Assert.All(levels, l => Assert.InRange(l.Par, 20, clock - 30));
+
+        var g = RealGame.InLevel(14);
+        Assert.Equal(levels[14].Par, g.Find<RunRecord>()!.par);
+    }
+
     [Theory]
     [InlineData(0f, "0:00.0")]
     [InlineData(65.3f, "1:05.3")]
