@@ -1,6 +1,4 @@
-using System.Numerics;
 using RamArena.Game.Flow;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
@@ -13,36 +11,18 @@ namespace RamArena.Game.Screens;
 /// </summary>
 public sealed class LevelTileRecord : Component
 {
-    public static readonly Color StarOff = new(1f, 1f, 1f, 0.16f);
-
     public int globalLevelIndex;
     public UiImage[] stars = Array.Empty<UiImage>();
     public UiText? bestTime;
+    public Color starOn = Color.White;
+    public Color starOff = new(1f, 1f, 1f, 0.16f);
 
     public int Stars { get; private set; }
 
     protected override void OnCreated()
     {
         Stars = LevelRecords.Stars(Store, globalLevelIndex);
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < Stars ? UiKit.Gold : StarOff;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < Stars ? starOn : starOff;
         if (bestTime != null) bestTime.Text = LevelRecords.BestSeconds(Store, globalLevelIndex) is { } best ? LevelRecords.FormatTime(best) : "";
-    }
-
-    /// <summary>Puts the stars along the top of a tile and the best time above its stripe, under
-    /// <paramref name="label"/> so that the tile's lock cover hides them with the number.</summary>
-    public static LevelTileRecord Build(SceneObject label, int g, float tile)
-    {
-        var record = label.AddComponent<LevelTileRecord>();
-        record.globalLevelIndex = g;
-        record.stars = new UiImage[LevelRecords.MaxStars];
-        for (int i = 0; i < record.stars.Length; i++)
-        {
-            var star = UiKit.Image(label, "Star" + (i + 1), UiKit.TopCenter, new Vector2((i - 1) * 28f, -20f), new Vector2(24, 24), StarOff, "star");
-            star.RaycastTarget = false;
-            record.stars[i] = star;
-        }
-        record.bestTime = UiKit.Text(label, "BestTime", "", UiKit.BottomCenter, new Vector2(0, 30), new Vector2(tile - 12, 20), 16f, color: UiKit.MutedText);
-        record.bestTime.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
-        return record;
     }
 }
