@@ -11,7 +11,8 @@ public static class ProgressRanges
 {
     public const int MaxUnlockCount = 11;
 
-    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = WithDesktopKeys(new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = WithDesktopKeys(new Dictionary<string, (int Min, int Max)>(
+        LevelRecords.Ranges(), StringComparer.Ordinal)
     {
         [ProgressStore.TotalEarning] = (0, int.MaxValue),
         [ProgressStore.UnlockedLevel] = (0, MaxUnlockCount),

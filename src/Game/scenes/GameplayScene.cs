@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -27,9 +28,10 @@ public static class GameplayScene
         var gm = controller.AddComponent<GameManager>();
         var timer = controller.AddComponent<TimeController>();
         controller.AddComponent<FocusPause>();
+        controller.AddComponent<RunRecord>();
         var speaker = controller.AddComponent<AudioSource>();
         speaker.Clip = MusicClip;
-        speaker.Volume = 0.55f;
+        speaker.Volume = SoundLevels.ArenaMusic;
         speaker.PlayOnActivate = true;
         gm.onsucess = SuccessClip;
         gm.onfail = FailClip;

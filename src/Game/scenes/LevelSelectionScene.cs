@@ -1,5 +1,6 @@
 using System.Numerics;
 using RamArena.Game.Effects;
+using RamArena.Game.Flow;
 using RamArena.Game.Screens;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
@@ -38,6 +39,7 @@ public static class LevelSelectionScene
             int n = i + 1;
             var pos = new Vector2((i % 5 - 2) * (Tile + Gap), i < 5 ? (Tile + Gap) / 2 : -(Tile + Gap) / 2);
             buttons[i] = LevelTile(panel, n, () => screen.LoadLevel(n), pos, look.Accent);
+            LevelTileRecordBuilder.Build(buttons[i]!.Owner.GetChild(0), LevelRules.GlobalIndex(look.Rules, n), Tile);
         }
         screen.levelsHolder = buttons;
 

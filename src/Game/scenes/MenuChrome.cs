@@ -137,7 +137,7 @@ internal static class MenuChrome
         var music = musicObj.AddComponent<AudioSource>();
         music.Clip = MenuMusic;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = SoundLevels.MenuMusic;
         music.PlayOnActivate = true;
         return (speaker, music);
     }

@@ -27,6 +27,7 @@ internal static class ResultPanels
             ("OnResume", "RESUME", gm.OnResume), ("OnRestart", "RESTART", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
         gm.Sucesspanel = Result(canvas, "Sucesspanel", "LEVEL COMPLETE", "+100 cash", UiKit.Good,
             ("OnNext", "NEXT", gm.OnNext), ("OnRestart", "REPLAY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
+        if (gm.GetComponent<RunRecord>() is { } record) SuccessSummaryBuilder.Build(gm.Sucesspanel, record);
         gm.Failedpanel = Result(canvas, "Failedpanel", "WRECKED", "Your car is out of the fight.", UiKit.Bad,
             ("OnRestart", "RETRY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
         gm.Timeuppanel = Result(canvas, "Timeuppanel", "TIME'S UP", "The clock beat you this time.", UiKit.Accent,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Screens;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -20,7 +21,7 @@ internal static class SimpleMainMenuScene
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
         music.Clip = MenuChrome.MenuMusic;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = SoundLevels.MenuMusic;
         music.PlayOnActivate = true;
 
         MenuArt.Logo(canvas);
