@@ -10,16 +10,21 @@ internal static class RaylibInput
     private const int Pad = 0;
     private const float StickDeadZone = 0.15f;
 
-    private static readonly (Key Game, KeyboardKey Device)[] Keys =
+    private static readonly (Key Game, KeyboardKey Device)[] Keys = BuildKeyTable();
+
+    /// <summary>Every game key against raylib's key of the same name (the digits are named differently).</summary>
+    private static (Key, KeyboardKey)[] BuildKeyTable()
     {
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
-        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.R, KeyboardKey.R), (Key.C, KeyboardKey.C), (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
-        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.LeftShift, KeyboardKey.LeftShift),
-    };
+        string[] digits = { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
+        var table = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key is >= Key.Digit0 and <= Key.Digit9 ? digits[key - Key.Digit0] : key.ToString();
+            if (Enum.TryParse<KeyboardKey>(name, out var device)) table.Add((key, device));
+        }
+        return table.ToArray();
+    }
 
     private static readonly (PadButton Game, GamepadButton Device)[] PadButtons =
     {
@@ -31,6 +36,8 @@ internal static class RaylibInput
         (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
     };
 
+    private static readonly bool[] MouseWasDown = new bool[3];
+
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     public static void Poll(InputState input)
@@ -38,7 +45,15 @@ internal static class RaylibInput
         foreach (var (game, device) in Keys) input.SetKey(game, Raylib.IsKeyDown(device));
 
         input.PointerPosition = Raylib.GetMousePosition();
-        for (int i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseButtons[i]);
+            input.SetMouseButton(i, down);
+            // raylib reports a press and release that came between two frames only as a release, and
+            // the button was never seen down: a quick touchpad tap. It is still a click.
+            if (!down && !MouseWasDown[i] && Raylib.IsMouseButtonReleased(MouseButtons[i])) input.TapMouseButton(i);
+            MouseWasDown[i] = down;
+        }
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         bool pad = Raylib.IsGamepadAvailable(Pad);

@@ -27,6 +27,7 @@ public static class GameplayScene
         var gm = controller.AddComponent<GameManager>();
         var timer = controller.AddComponent<TimeController>();
         controller.AddComponent<FocusPause>();
+        controller.AddComponent<PauseKeys>();
         var speaker = controller.AddComponent<AudioSource>();
         speaker.Clip = MusicClip;
         speaker.Volume = 0.55f;
@@ -69,8 +70,10 @@ public static class GameplayScene
         gm.pausedbt = pause.Owner;
 
         var briefing = ResultPanels.Build(canvas, gm);
-        gm.missionFailed = Notices.Build(canvas, "missionFailed", "MISSION FAILED", UiKit.Bad);
-        gm.misionjob = Notices.Build(canvas, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
+        // In-play messages belong to the HUD, which every panel hides: a notice still under way when
+        // the failure panel comes up would otherwise sit on the panel's title with the clock stopped.
+        gm.missionFailed = Notices.Build(hud, "missionFailed", "MISSION FAILED", UiKit.Bad);
+        gm.misionjob = Notices.Build(hud, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
 
         return new GameplayParts
         {

@@ -40,6 +40,8 @@ public static class LevelSelectionScene
             buttons[i] = LevelTile(panel, n, () => screen.LoadLevel(n), pos, look.Accent);
         }
         screen.levelsHolder = buttons;
+        // The newest open level has the focus as the screen opens (all won: the last one).
+        MenuChrome.FocusFirst(canvas, null, () => buttons[Math.Clamp(screen.unlockLevelNum, 1, buttons.Length) - 1]);
 
         var bottom = UiKit.Rect(canvas, "Actions", UiKit.BottomCenter, new Vector2(0, 70), new Vector2(5 * Tile + 4 * Gap, 76));
         var freeCash = UiKit.Button(bottom, "shop", "FREE CASH", screen.shop, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 70), UiKit.Secondary, 26f);
@@ -58,6 +60,7 @@ public static class LevelSelectionScene
         screen.watchvideoanel = MainMenuScene.FreeCashPanel(canvas, "watchvideoanel", "WatchVideo", screen.WatchVideo, screen.Nowatchvideo);
         screen.exitpanel = MenuChrome.Confirm(canvas, "exitpanel", "QUIT GAME?", "Leaving the arena so soon?",
             ("NoQuit", "STAY", screen.NoQuit), ("YesExit", "QUIT", screen.YesExit));
+        screen.lockedNotice = MenuChrome.Notice(canvas, "lockedNotice", "LEVEL LOCKED", UiKit.Accent);
         screen.loading = MenuChrome.Loading(canvas, "Preparing the arena");
     }
 

@@ -31,6 +31,7 @@ public static class MainMenuScene
         var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.playbutton = play.Owner;
+        MenuChrome.FocusFirst(canvas, play);
 
         var row = UiKit.Rect(canvas, "Shortcuts", new Vector2(0, 0.5f), new Vector2(84, -190), new Vector2(520, 90));
         row.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);

@@ -33,6 +33,15 @@ internal static class MenuChrome
         return canvas;
     }
 
+    /// <summary>Puts the focus on the screen's main action as it opens, so Enter or A goes straight on.</summary>
+    public static FirstFocus FocusFirst(SceneObject canvas, UiButton? main, Func<UiButton?>? choose = null)
+    {
+        var focus = canvas.AddComponent<FirstFocus>();
+        focus.Target = main;
+        focus.Choose = choose;
+        return focus;
+    }
+
     /// <summary>The ground of a menu: a dark field, a lighter floor band and two soft accent shapes.</summary>
     public static void Backdrop(SceneObject canvas, Color accent)
     {

@@ -17,6 +17,10 @@ public sealed partial class UiSystem
 
     public UiButton? Focused { get; private set; }
 
+    /// <summary>Puts the focus on a button at once (a screen's main action as it opens), so the first
+    /// Enter or A presses it; null clears the focus.</summary>
+    public void FocusOn(UiButton? b) => SetFocus(b != null && !b.IsDestroyed ? b : null);
+
     internal void ProcessKeys(Scene scene, InputState input, DisplayInfo display)
     {
         if (Focused != null && (Focused.IsDestroyed || Focused.Scene != scene || !Usable(Focused))) SetFocus(null);
