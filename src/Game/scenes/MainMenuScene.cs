@@ -57,6 +57,8 @@ public static class MainMenuScene
 
         var settings = SettingsPanel.Build(canvas, scene, menu, clicks, music);
         menu.settingsPanel = settings;
+        var controlsPage = ControlsPage.Build(canvas, settings);
+        UiKit.Button(UiKit.CardOf(settings), "OpenControlsPage", "KEYS & PAD", () => controlsPage.SetActive(true), UiKit.TopRight, new Vector2(-110, -52), new Vector2(180, 52), UiKit.Secondary, 20f);
         menu.exitPanel = MenuChrome.Confirm(canvas, "exitPanel", "QUIT GAME?", "Leaving the arena so soon?",
             ("NoQuit", "STAY", menu.NoQuit), ("YesExit", "QUIT", menu.YesExit));
         menu.privacyPolicyPanel = PrivacyPanel(canvas, menu, GameServices.Of(scene.Engine).Config.Links);
