@@ -65,7 +65,8 @@ public static class GameplayScene
         controls.SetActive(false);
         gm.gamecontrol = controls;
 
-        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-60, -60), new Vector2(80, 80), UiKit.Secondary, 34f);
+        // In the top-right corner itself, clear of the kill counter to its left.
+        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-24, -24), new Vector2(80, 80), UiKit.Secondary, 34f);
         pause.Owner.SetActive(false);
         gm.pausedbt = pause.Owner;
 
