@@ -38,7 +38,7 @@ public static class MainMenuScene
         (string Name, string Sprite, string Caption, Action Click)[] shortcuts =
         {
             ("SettignsPanelTrue", "gear", "Settings", menu.SettignsPanelTrue),
-            ("shop", "coin", "Free cash", menu.shop),
+            ("shop", "coin", "Watch ad", menu.shop),
             ("RateUs", "star", "Rate us", menu.RateUs),
             ("MMORE", "trophy", "More games", menu.MMORE),
             ("PrivacyPolicyShowPanel", "lock", "Privacy", menu.PrivacyPolicyShowPanel),
@@ -85,13 +85,13 @@ public static class MainMenuScene
         return panel;
     }
 
-    /// <summary>The offer of cash for a video; the screens only show and hide it.</summary>
+    /// <summary>The offer of a video (rewarded ads grant nothing, so it promises nothing); the screens only show and hide it.</summary>
     public static SceneObject FreeCashPanel(SceneObject canvas, string name, string watchName, Action watch, Action close)
     {
-        var panel = MenuChrome.Modal(canvas, name, new Vector2(640, 420), "FREE CASH", UiKit.Gold);
+        var panel = MenuChrome.Modal(canvas, name, new Vector2(640, 420), "WATCH A VIDEO", UiKit.Gold);
         var card = UiKit.CardOf(panel);
         UiKit.Image(card, "Coin", UiKit.Center, new Vector2(0, 40), new Vector2(110, 110), UiKit.Gold, "coin").RaycastTarget = false;
-        UiKit.Text(card, "Offer", "Watch a short video and earn $ 100.", UiKit.Center, new Vector2(0, -45), new Vector2(560, 40), UiKit.BodySize + 2, color: UiKit.MutedText);
+        UiKit.Text(card, "Offer", "Watch a short video to support the game.", UiKit.Center, new Vector2(0, -45), new Vector2(560, 40), UiKit.BodySize + 2, color: UiKit.MutedText);
         UiKit.Button(card, "Nowatchvideo", "NOT NOW", close, UiKit.BottomCenter, new Vector2(-130, 62), new Vector2(220, 70), UiKit.Secondary, 26f);
         UiKit.Button(card, watchName, "WATCH", watch, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(220, 70), UiKit.Good, 28f);
         return panel;
