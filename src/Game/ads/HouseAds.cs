@@ -16,6 +16,12 @@ public static class HouseAds
         new("car-4", "PHANTOM", "Grip like glue and brakes that bite", HouseAdArt.Car, Paint(3)),
     };
 
-    /// <summary>A car's ad is painted as the car is in the game (the Viper yellow, the Phantom blue).</summary>
-    private static Color Paint(int playerCar) => Scenes.CarCatalog.Default.PlayerCar(playerCar).Look.Paint;
+    /// <summary>A car's ad is painted as the car is in the game (the Viper yellow, the Phantom blue).
+    /// The ads are set up before the start-up content check, which names a broken cars file: until
+    /// then such a file gives the ad a neutral grey instead of stopping the game here.</summary>
+    private static Color Paint(int playerCar)
+    {
+        try { return Scenes.CarCatalog.Default.PlayerCar(playerCar).Look.Paint; }
+        catch (Scenes.CarDataException) { return Color.FromHex("#8C8F96"); }
+    }
 }

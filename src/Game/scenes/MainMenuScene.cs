@@ -81,7 +81,8 @@ public static class MainMenuScene
         string address = links.PrivacyPolicyPanel;
         UiKit.Button(card, "PrivacyPolicy", "READ POLICY", () => menu.PrivacyPolicy(address), UiKit.BottomCenter, new Vector2(-240, 70), new Vector2(210, 70), UiKit.Secondary, 24f);
         UiKit.Button(card, "_visitprivacypolicy", "PARTNERS", menu._visitprivacypolicy, UiKit.BottomCenter, new Vector2(0, 70), new Vector2(210, 70), UiKit.Secondary, 24f);
-        UiKit.Button(card, "PrivacyPolicyHidePanel", "ACCEPT", menu.PrivacyPolicyHidePanel, UiKit.BottomCenter, new Vector2(240, 70), new Vector2(210, 70), fontSize: 26f);
+        var accept = UiKit.Button(card, "PrivacyPolicyHidePanel", "ACCEPT", menu.PrivacyPolicyHidePanel, UiKit.BottomCenter, new Vector2(240, 70), new Vector2(210, 70), fontSize: 26f);
+        MenuChrome.FocusFirst(panel, accept);
         return panel;
     }
 
@@ -93,7 +94,8 @@ public static class MainMenuScene
         UiKit.Image(card, "Coin", UiKit.Center, new Vector2(0, 40), new Vector2(110, 110), UiKit.Gold, "coin").RaycastTarget = false;
         UiKit.Text(card, "Offer", "Watch a short video to support the game.", UiKit.Center, new Vector2(0, -45), new Vector2(560, 40), UiKit.BodySize + 2, color: UiKit.MutedText);
         UiKit.Button(card, "Nowatchvideo", "NOT NOW", close, UiKit.BottomCenter, new Vector2(-130, 62), new Vector2(220, 70), UiKit.Secondary, 26f);
-        UiKit.Button(card, watchName, "WATCH", watch, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(220, 70), UiKit.Good, 28f);
+        var watchButton = UiKit.Button(card, watchName, "WATCH", watch, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(220, 70), UiKit.Good, 28f);
+        MenuChrome.FocusFirst(panel, watchButton);
         return panel;
     }
 }

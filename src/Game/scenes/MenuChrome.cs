@@ -118,7 +118,8 @@ internal static class MenuChrome
         var card = UiKit.CardOf(panel);
         UiKit.Text(card, "Message", message, UiKit.Center, new Vector2(0, 20), new Vector2(560, 90), UiKit.BodySize + 2, color: UiKit.MutedText);
         // The safe choice comes first, on the left, so that it is where keyboard focus lands.
-        UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74));
+        var first = UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74));
+        FocusFirst(panel, first);
         UiKit.Button(card, other.Name, other.Label, other.Click, UiKit.BottomCenter, new Vector2(130, 70), new Vector2(220, 74), UiKit.Secondary);
         return panel;
     }

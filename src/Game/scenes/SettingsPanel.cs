@@ -59,7 +59,8 @@ internal static class SettingsPanel
         settings.controlsGlow = markers;
 
         UiKit.Button(card, "CancelSettings", "CANCEL", () => Cancel(settings, menu, scene), UiKit.BottomCenter, new Vector2(-130, 28), new Vector2(230, 68), UiKit.Secondary);
-        UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
+        var done = UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
+        MenuChrome.FocusFirst(panel, done);
         return panel;
     }
 

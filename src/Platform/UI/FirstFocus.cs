@@ -31,6 +31,12 @@ public sealed class FirstFocus : Component
     // A screen's choice can depend on what other components set up when the scene was created.
     protected internal override void OnFirstFrame() => Apply();
 
+    // A panel closed over the screen took the focus with it: it comes back to the main action.
+    protected internal override void OnFrame()
+    {
+        if (Engine.Ui.Focused == null) Apply();
+    }
+
     protected internal override void OnDeactivated()
     {
         if (NavigateWhileShown && _canvas != null) _canvas.KeyNavigation = false;
