@@ -36,7 +36,10 @@ internal static class RaylibInput
         (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
     };
 
-    private static readonly bool[] MouseWasDown = new bool[3];
+    /// <summary>Starts counting the pointer's presses between frames (see <see cref="PointerTaps"/>).</summary>
+    public static void Open() => PointerTaps.Open();
+
+    public static void Close() => PointerTaps.Close();
 
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
@@ -45,15 +48,12 @@ internal static class RaylibInput
         foreach (var (game, device) in Keys) input.SetKey(game, Raylib.IsKeyDown(device));
 
         input.PointerPosition = Raylib.GetMousePosition();
-        for (int i = 0; i < MouseButtons.Length; i++)
-        {
-            bool down = Raylib.IsMouseButtonDown(MouseButtons[i]);
-            input.SetMouseButton(i, down);
-            // raylib reports a press and release that came between two frames only as a release, and
-            // the button was never seen down: a quick touchpad tap. It is still a click.
-            if (!down && !MouseWasDown[i] && Raylib.IsMouseButtonReleased(MouseButtons[i])) input.TapMouseButton(i);
-            MouseWasDown[i] = down;
-        }
+        int taps = PointerTaps.TakeLeftPresses();
+        for (int i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+        // A left press that X saw but raylib's frame never showed down (pressed and released between
+        // two frames, a quick touchpad tap) is still a click, if it was on our window.
+        if (taps > 0 && !input.IsMouseDown(0) && !input.WasMouseReleased(0) && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            input.TapMouseButton(0);
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         bool pad = Raylib.IsGamepadAvailable(Pad);

@@ -9,7 +9,7 @@ namespace RamArena.Game.Scenes;
 internal static class ControlsPage
 {
     private static readonly Vector2 CardSize = new(880, 620);
-    private const float KeyX = 70, PadX = 300, RowTop = 168, RowStep = 40;
+    private const float KeyX = 70, PadX = 300, RowTop = 150, RowStep = 38;
 
     public static SceneObject Build(SceneObject canvas, SceneObject settingsPanel)
     {
@@ -21,8 +21,8 @@ internal static class ControlsPage
         page.messageColor = UiKit.MutedText;
         page.refusedColor = UiKit.Bad;
 
-        UiKit.Text(card, "KeyboardHeading", "KEYBOARD", UiKit.Center, new Vector2(KeyX, RowTop + 38), new Vector2(210, 28), UiKit.SmallSize, color: UiKit.Accent);
-        UiKit.Text(card, "GamepadHeading", "GAMEPAD", UiKit.Center, new Vector2(PadX, RowTop + 38), new Vector2(210, 28), UiKit.SmallSize, color: UiKit.Accent);
+        UiKit.Text(card, "KeyboardHeading", "KEYBOARD", UiKit.Center, new Vector2(KeyX, RowTop + 36), new Vector2(210, 28), UiKit.SmallSize, color: UiKit.Accent);
+        UiKit.Text(card, "GamepadHeading", "GAMEPAD", UiKit.Center, new Vector2(PadX, RowTop + 36), new Vector2(210, 28), UiKit.SmallSize, color: UiKit.Accent);
         UiButton? first = null;
         for (int i = 0; i < ControlsRemap.ActionNames.Length; i++)
         {
