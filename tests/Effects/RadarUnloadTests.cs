@@ -6,12 +6,15 @@ namespace RamArena.Tests.Effects;
 public sealed class RadarUnloadTests
 {
     [Theory]
-    [InlineData("menu")]
-    [InlineData("restart")]
-    [InlineData("next")]
-    public void Leaving_a_level_writes_no_radar_warning(string way)
+    [InlineData("menu", 0)]
+    [InlineData("restart", 0)]
+    [InlineData("next", 0)]
+    [InlineData("menu", 14)]
+    [InlineData("menu", 25)]
+    [InlineData("next", 29)]
+    public void Leaving_a_level_writes_no_radar_warning(string way, int level)
     {
-        var g = RealGame.InLevel(0);
+        var g = RealGame.InLevel(level);
         g.Click("OnMissionStart");
         g.Seconds(1f);
         var gm = GameManager.instance!;

@@ -11,6 +11,7 @@ internal static class RaylibInput
     private const float StickDeadZone = 0.15f;
 
     private static readonly (Key Game, KeyboardKey Device)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> ByDevice = Keys.ToDictionary(k => k.Device, k => k.Game);
 
     /// <summary>Every game key against raylib's key of the same name (the digits are named differently).</summary>
     private static (Key, KeyboardKey)[] BuildKeyTable()
@@ -46,6 +47,9 @@ internal static class RaylibInput
     public static void Poll(InputState input)
     {
         foreach (var (game, device) in Keys) input.SetKey(game, Raylib.IsKeyDown(device));
+        // raylib queues every key pressed since the last frame; one already up again was a quick tap.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (ByDevice.TryGetValue((KeyboardKey)k, out var tapped) && !Raylib.IsKeyDown((KeyboardKey)k)) input.TapKey(tapped);
 
         input.PointerPosition = Raylib.GetMousePosition();
         int taps = PointerTaps.TakeLeftPresses();

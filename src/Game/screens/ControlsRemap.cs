@@ -123,7 +123,8 @@ public sealed class ControlsRemap : Component
 
     private void StopWaiting()
     {
-        if (_waiting != null && !IsDestroyed) Engine.Ui.HoldKeys = false;
+        // Also as the page is destroyed with its scene: the interface outlives it and must get its keys back.
+        if (_waiting != null) Engine.Ui.HoldKeys = false;
         _waiting = null;
     }
 

@@ -44,6 +44,7 @@ public sealed class InputState
 
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _prev = new bool[KeyCount];
+    private readonly bool[] _keyTapped = new bool[KeyCount];
     private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _padPrev = new bool[PadCount];
     private readonly float[] _analogPrev = new float[PadCount];
@@ -79,9 +80,12 @@ public sealed class InputState
     /// this frame sees the button pressed and released, never held.</summary>
     public void TapMouseButton(int button) => _mouseTapped[button] = true;
 
+    /// <summary>A key pressed and released between two frames: this frame sees it pressed, never held.</summary>
+    public void TapKey(Key key) => _keyTapped[(int)key] = true;
+
     public bool IsDown(Key key) => !Blocked && _down[(int)key];
-    public bool WasPressed(Key key) => !Blocked && _down[(int)key] && !_prev[(int)key];
-    public bool WasReleased(Key key) => !Blocked && !_down[(int)key] && _prev[(int)key];
+    public bool WasPressed(Key key) => !Blocked && (_down[(int)key] && !_prev[(int)key] || _keyTapped[(int)key]);
+    public bool WasReleased(Key key) => !Blocked && (!_down[(int)key] && _prev[(int)key] || _keyTapped[(int)key]);
     /// <summary>Whether the key was held in the previous frame (a press needs a frame of release before it).</summary>
     public bool WasDownLastFrame(Key key) => _prev[(int)key];
 
@@ -182,6 +186,7 @@ public sealed class InputState
         for (int i = (int)FirstAnalog; i < PadCount; i++) _analogPrev[i] = Analog((PadButton)i);
         Array.Copy(_mouseDown, _mousePrev, _mouseDown.Length);
         Array.Clear(_mouseTapped);
+        Array.Clear(_keyTapped);
         ScrollDelta = 0f;
     }
 
@@ -189,6 +194,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_down);
+        Array.Clear(_keyTapped);
         Array.Clear(_padDown);
         Array.Clear(_mouseDown);
         Array.Clear(_mouseTapped);
