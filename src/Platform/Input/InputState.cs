@@ -116,9 +116,6 @@ public sealed class InputState
 
     public bool WasPressed(ControlAction action) => WasPressed(Bindings.KeyOf(action)) || WasPressed(Bindings.PadOf(action));
 
-    /// <summary>How far the action is asked for, 0..1: a held key is 1, a trigger or the stick as far as it is pushed.</summary>
-    public float Value(ControlAction action) => IsDown(Bindings.KeyOf(action)) ? 1f : Value(Bindings.PadOf(action));
-
     /// <summary>The first key pressed in this frame, other than <see cref="Key.None"/>.</summary>
     public bool AnyKeyPressed(out Key key)
     {
