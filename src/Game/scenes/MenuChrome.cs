@@ -126,8 +126,13 @@ internal static class MenuChrome
 
     /// <summary>The not-enough-cash style notice, resting off-screen until a slide notice brings it in.</summary>
     /// <summary>Menu notices pass below the header, so that sliding in they never cross its title and line.</summary>
-    public static SceneObject Notice(SceneObject canvas, string name, string message, Color color) =>
-        Notices.Build(canvas, name, message, color, 360f - HeaderHeight - 70f);
+    public static SceneObject Notice(SceneObject canvas, string name, string message, Color color)
+    {
+        var notice = Notices.Build(canvas, name, message, color, 360f - HeaderHeight - 70f);
+        // Opaque, like the modal cards: the tiles and buttons it passes over never show through its text.
+        notice.GetComponent<UiImage>()!.Color = ModalCard;
+        return notice;
+    }
 
     /// <summary>The screen's loading panel, on top of everything built before it.</summary>
     public static SceneObject Loading(SceneObject canvas, string status = "Loading")
