@@ -13,6 +13,16 @@ public sealed class FirstRunHintTests
     private static float Alpha(HeadlessGame g) => g.Find("HintText")!.GetComponent<UiText>()!.Color.A;
 
     [Fact]
+    public void The_tips_name_the_keys_the_player_has_bound()
+    {
+        var keys = new RamArena.Platform.Input.ControlBindings();
+        Assert.StartsWith("R ", FirstRunHints.Tip(1, keys));
+        Assert.StartsWith("C ", FirstRunHints.Tip(2, keys));
+        Assert.Equal(RamArena.Platform.Input.BindRefusal.None, keys.TrySetKey(RamArena.Platform.Input.ControlAction.Reset, RamArena.Platform.Input.Key.F, out _));
+        Assert.StartsWith("F ", FirstRunHints.Tip(1, keys));
+    }
+
+    [Fact]
     public void The_first_level_shows_three_tips_that_fade_in_turn_and_are_then_marked_seen()
     {
         var g = SpineGame.InLevel(0);
@@ -27,7 +37,7 @@ public sealed class FirstRunHintTests
             g.Frame();
             int tip = Hints(g).Current;
             if (tip >= 0 && (seen.Count == 0 || seen[^1] != tip)) seen.Add(tip);
-            if (tip >= 0) Assert.Equal(FirstRunHints.Tips[tip], g.Find("HintText")!.GetComponent<UiText>()!.Text);
+            if (tip >= 0) Assert.Equal(FirstRunHints.Tip(tip, g.Engine.Input.Bindings), g.Find("HintText")!.GetComponent<UiText>()!.Text);
             brightest = MathF.Max(brightest, Alpha(g));
         }
         Assert.Equal(new[] { 0, 1, 2 }, seen);

@@ -52,6 +52,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         _modes.Opened(Width, Height, MinWidth, MinHeight);
+        if (!_scripted) RaylibInput.Open();
 
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
@@ -127,6 +128,7 @@ internal sealed class WindowHost : IDisposable
         if (!_open) return;
         _open = false;
         _modes.Closing();
+        RaylibInput.Close();
         _renderer.Unload();
         _engine.Audio.Backend = null;
         _audio?.Dispose();

@@ -46,29 +46,30 @@ internal sealed class WindowModes
     /// <summary>Every frame, before the game's frame: the keys, then any change of mode or cap.</summary>
     public void Frame()
     {
-        if (!_scripted) Keys();
         Apply();
         if (_applied == WindowMode.Windowed && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFullscreen()) _windowed = Current();
     }
 
-    /// <summary>Enter is held back while it is part of Alt+Enter, so the toggle never presses a button too.</summary>
+    /// <summary>
+    /// After the input is read: F11 and Alt+Enter (pressed, or tapped between two frames) toggle a full
+    /// screen. While Alt is held, and until an Alt+Enter's Enter is let go, Enter is kept from the game,
+    /// so the toggle never presses a button too.
+    /// </summary>
     public void FilterInput(InputState input)
     {
-        if (!_swallowEnter) return;
-        if (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, false);
-        else _swallowEnter = false;
+        // Alt held now, or pressed or let go since the last frame: a quick Alt+Enter can fall between two frames.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || input.WasPressed(Key.LeftAlt) || input.WasPressed(Key.RightAlt) || input.WasReleased(Key.LeftAlt) || input.WasReleased(Key.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || input.WasPressed(Key.Enter);
+        bool f11 = Raylib.IsKeyPressed(KeyboardKey.F11) || input.WasPressed(Key.F11);
+        if (alt && enter) _swallowEnter = true;
+        if (f11 || alt && enter) DesktopSettings.ToggleFullScreen(_engine);
+        if (_swallowEnter && !Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter)) _swallowEnter = false;
+        if (alt || _swallowEnter) input.Swallow(Key.Enter);
     }
 
     /// <summary>As the window closes: remembers its windowed place (a full screen keeps the window it came from).</summary>
     public void Closing() => DesktopSettings.SavePlace(_engine, _windowed);
-
-    private void Keys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter) _swallowEnter = true;
-        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopSettings.ToggleFullScreen(_engine);
-    }
 
     private void Apply()
     {

@@ -1,5 +1,6 @@
 using RamArena.Game.Flow;
 using RamArena.Platform.Core;
+using RamArena.Platform.Input;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
 
@@ -12,11 +13,14 @@ namespace RamArena.Game.Gameplay;
 /// </summary>
 public sealed class FirstRunHints : Component
 {
-    public static readonly string[] Tips =
+    public const int TipCount = 3;
+
+    /// <summary>Tip <paramref name="tip"/>, naming the keys the player has bound (the controls page may have moved them).</summary>
+    public static string Tip(int tip, ControlBindings keys) => tip switch
     {
-        "Ram them from the side or behind",
-        "R puts the car back on its wheels",
-        "C for the wide view",
+        0 => "Ram them from the side or behind",
+        1 => $"{InputNames.Of(keys.KeyOf(ControlAction.Reset))} puts the car back on its wheels",
+        _ => $"{InputNames.Of(keys.KeyOf(ControlAction.Camera))} for the wide view",
     };
 
     public const float FirstDelay = 1f;
@@ -60,7 +64,7 @@ public sealed class FirstRunHints : Component
         _clock += Time.DeltaTime;
         float t = _clock - FirstDelay;
         int tip = t < 0f ? -1 : (int)(t / TipLength);
-        if (tip >= Tips.Length)
+        if (tip >= TipCount)
         {
             SetAlpha(0f);
             Current = -1;
@@ -78,7 +82,7 @@ public sealed class FirstRunHints : Component
         if (tip >= 0 && tip != _shown && text != null)
         {
             _shown = tip;
-            text.Text = Tips[tip];
+            text.Text = Tip(tip, Input.Bindings);
         }
         SetAlpha(alpha);
     }

@@ -50,10 +50,12 @@ internal static class DesktopSettingsPanel
         UiKit.Text(card, "InterfaceScaleHint", "size of the driving display", UiKit.Center, new Vector2(OptionsLeft + 270, y), new Vector2(300, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText)
             .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
 
-        UiKit.Button(card, "HideDesktopSettings", "DONE", page.Hide, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(230, 64));
+        var done = UiKit.Button(card, "HideDesktopSettings", "DONE", page.Hide, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(230, 64));
+        MenuChrome.FocusFirst(panel, done);
 
+        // Top left of the settings card; the controls page's button has the top right.
         var settingsCard = UiKit.CardOf(settingsPanel);
-        UiKit.Button(settingsCard, "ShowDesktopSettings", "MORE", page.Show, UiKit.TopRight, new Vector2(-94, -52), new Vector2(140, 52), UiKit.Secondary, 22f);
+        UiKit.Button(settingsCard, "ShowDesktopSettings", "DISPLAY & MORE", page.Show, UiKit.TopLeft, new Vector2(110, -52), new Vector2(180, 52), UiKit.Secondary, 20f);
         return page;
     }
 

@@ -21,6 +21,8 @@ public static class MissionsScene
         MenuChrome.Header(canvas, "CHOOSE AN ARENA", "Three arenas, ten levels each", "Back_to_mainmenu", screen.Back_to_mainmenu, withCash: false);
 
         var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -62), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
+        // The first card (the leftmost arena) has the focus as the screen opens.
+        MenuChrome.FocusFirst(canvas, null, () => row.Children.Count > 0 ? row.GetChild(0).GetComponent<UiButton>() : null);
         for (int i = 0; i < ModeCatalogue.Cards.Length; i++)
         {
             var card = ModeCatalogue.Cards[i];

@@ -27,6 +27,7 @@ internal static class SimpleMainMenuScene
         MenuArt.Logo(canvas);
         MenuArt.Emblem(canvas);
         var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
+        MenuChrome.FocusFirst(canvas, play);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.btplay = play.Owner;
         menu.btmoreapps = Small(canvas, "MoreApps", "MORE GAMES", menu.MoreApps, 0);
