@@ -82,6 +82,7 @@ public sealed class GameEngine
         scene.RunFirstFrames();
         Ui.ProcessPointer(scene, Input, Display);
         scene.RunFirstFrames();
+        foreach (var s in _systems) s.BeforeFixedSteps();
 
         int steps = 0;
         while (Clock.FixedAccumulator >= GameClock.FixedStep - 1e-6f && Clock.TimeScale > 0f)
@@ -144,6 +145,9 @@ public interface IEngineSystem
 {
     /// <summary>At the start of every frame, before any component runs.</summary>
     void BeforeFrame() { }
+
+    /// <summary>After this frame's clicks, right before its physics steps (a replay sees the time scale the steps will use).</summary>
+    void BeforeFixedSteps() { }
 
     /// <summary>After the per-frame step and the scheduled calls, before the after-frame step.</summary>
     void AfterFrame() { }

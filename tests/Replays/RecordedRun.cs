@@ -1,0 +1,69 @@
+using RamArena.Game;
+using RamArena.Game.Flow;
+using RamArena.Game.Gameplay;
+using RamArena.Game.Replays;
+using RamArena.Platform.Hosting;
+
+namespace RamArena.Tests.Replays;
+
+/// <summary>
+/// A level played headless by the scripted driver while it is recorded, with the hash of every body's
+/// pose after each recorded frame, so a playback can be held against it frame by frame.
+/// </summary>
+internal sealed class RecordedRun
+{
+    public Replay Replay { get; private init; } = null!;
+    /// <summary>Per recorded frame, the poses after it.</summary>
+    public List<ulong> Hashes { get; } = new();
+
+    /// <summary>Plays <paramref name="level"/> with car <paramref name="car"/> (1..4) for at most <paramref name="seconds"/>, then leaves it if it has not ended.</summary>
+    public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false)
+    {
+        int oldLevel = LevelManegs.Levelindex;
+        try
+        {
+            LevelManegs.Levelindex = level;
+            Autopilot.On = true;
+            var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
+            engine.Store.Write(ProgressStore.Vehicle, car);
+            var service = ReplayService.Of(engine)!;
+            var game = new HeadlessGame(engine, 1f / 60f);
+            var hashes = new List<ulong>();
+            int recorded = 0;
+            engine.FrameEnded += () =>
+            {
+                var frames = service.Recorder.Recording?.Frames.Count ?? recorded;
+                if (frames > recorded && engine.ActiveScene?.Name == SceneNames.Gameplay) hashes.Add(engine.ActiveScene.Physics.PoseHash());
+                recorded = frames;
+            };
+            game.Load(SceneNames.Gameplay);
+            game.Frame();
+            Assert.True(game.Click("OnMissionStart"));
+            int frames = (int)(seconds * 60f);
+            for (int i = 0; i < frames && service.Recorder.Recording != null; i++)
+            {
+                if (pauseOnce && i == frames / 2)
+                {
+                    Assert.True(game.Click("OnPause"));
+                    game.Frames(20);
+                    Assert.True(game.Click("OnResume"));
+                }
+                game.Frame();
+            }
+            if (service.Recorder.Recording != null)
+            {
+                engine.LoadScene(SceneNames.MainMenu);
+                game.Frame();
+            }
+            var replay = service.LastRun ?? throw new InvalidOperationException("the run was not recorded");
+            var run = new RecordedRun { Replay = replay };
+            run.Hashes.AddRange(hashes.Take(replay.Frames.Count));
+            return run;
+        }
+        finally
+        {
+            Autopilot.On = false;
+            LevelManegs.Levelindex = oldLevel;
+        }
+    }
+}
