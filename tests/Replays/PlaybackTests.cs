@@ -8,9 +8,15 @@ public class PlaybackTests
     [InlineData(0, 1, 25f)]   // stadium, the free car, played to its end
     [InlineData(13, 2, 20f)]  // harbour
     [InlineData(24, 4, 20f)]  // mesa, the heaviest car
-    public void A_recorded_run_plays_back_with_the_same_poses_frame_by_frame(int level, int car, float seconds)
+    public void A_recorded_run_plays_back_with_the_same_poses_frame_by_frame(int level, int car, float seconds) =>
+        PlaysBackTheSame(RecordedRun.Play(level, car, seconds));
+
+    [Fact]
+    public void A_run_paused_halfway_plays_back_the_same_without_the_pause() =>
+        PlaysBackTheSame(RecordedRun.Play(5, 3, 16f, pauseOnce: true));
+
+    private static void PlaysBackTheSame(RecordedRun run)
     {
-        var run = RecordedRun.Play(level, car, seconds);
         Assert.True(run.Replay.Frames.Count > 600, "the run was long enough to mean something");
         // The last frame ends the recording before its hash is taken here; the replay's own end hash covers it.
         Assert.Equal(run.Replay.Frames.Count - 1, run.Hashes.Count);

@@ -46,6 +46,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
 
+        // Played by hand, frame times vary by microseconds: whole 1/1024ths of a second keep a replay small.
+        if (!_scripted) _engine.Clock.FrameQuantum = 1f / 1024f;
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
         _renderer.Load();

@@ -12,6 +12,14 @@ public sealed class GameClock
     public const float MaxFrameTime = 0.25f;
 
     private float _timeScale = 1f;
+    private float _carry;
+
+    /// <summary>
+    /// When set, real frame time is taken in whole steps of this many seconds, the rest carried into the
+    /// next frame: a window's frame times then come from a handful of values, which a replay stores in
+    /// next to nothing. A power of two (1/1024 s) keeps every sum of them exact. 0 takes frame time as it comes.
+    /// </summary>
+    public float FrameQuantum { get; set; }
 
     public float TimeScale
     {
@@ -47,6 +55,12 @@ public sealed class GameClock
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         if (realDelta > MaxFrameTime) realDelta = MaxFrameTime;
+        if (FrameQuantum > 0f)
+        {
+            float wanted = realDelta + _carry;
+            realDelta = MathF.Floor(wanted / FrameQuantum) * FrameQuantum;
+            _carry = MathF.Min(wanted - realDelta, MaxFrameTime);
+        }
         UnscaledDeltaTime = realDelta;
         FrameTimeScale = _timeScale;
         Time += DeltaTime;
