@@ -56,7 +56,8 @@ public static class GameSetup
             .Add(SceneNames.Levelselection1, s => LevelSelectionScene.Build(s, 1))
             .Add(SceneNames.Levelselection2, s => LevelSelectionScene.Build(s, 2))
             .Add(SceneNames.Gameplay, GameplayScene.Build)
-            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build);
+            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build)
+            .AddOutsideBuild(Replays.ReplayScene.Name, Replays.ReplayScene.Build);
         return c;
     }
 }

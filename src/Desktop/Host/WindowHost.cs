@@ -110,8 +110,15 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawContents()
     {
-        if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
-        else Raylib.ClearBackground(Color.Black);
+        if (_engine.ActiveScene is not { } scene) Raylib.ClearBackground(Color.Black);
+        else if (scene.FindComponent<Platform.Rendering.SceneInset>() is { Source: { ActiveScene: { } shown } source } inset)
+        {
+            source.Display.Width = _engine.Display.Width;
+            source.Display.Height = _engine.Display.Height;
+            _renderer.Draw(shown, source, inset.Interpolation >= 0f ? inset.Interpolation : source.Clock.FixedInterpolation);
+            _renderer.DrawInterface(scene, _engine);
+        }
+        else _renderer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
     }
 
     public void Dispose()

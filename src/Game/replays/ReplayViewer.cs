@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using RamArena.Game.Flow;
+using RamArena.Platform.Core;
+using RamArena.Platform.Input;
+using RamArena.Platform.Rendering;
+using RamArena.Platform.UI;
+
+namespace RamArena.Game.Replays;
+
+/// <summary>
+/// Watches a replay: plays it at x0.25 to x4, pauses, steps a frame, seeks on the scrub bar and
+/// between its marks, and points the cameras. The run plays in its own engine (<see cref="ReplayPlayback"/>);
+/// this component, in the "Replay" scene, feeds it frames on real time and shows it under its interface.
+/// </summary>
+public sealed partial class ReplayViewer : Component
+{
+    public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f };
+    /// <summary>Most recorded frames one shown frame plays, so x4 on a slow machine slows down instead of stalling.</summary>
+    public const int MaxFramesPerShownFrame = 32;
+
+    public SceneInset? inset;
+    public UiText? title, message, timeText, speedText, cameraText, playLabel;
+    public UiImage? barFill;
+    public SceneObject? bar;
+    public SceneObject? marks;
+
+    private readonly ReplayCameras _cameras = new();
+    private ReplayPlayback? _playback;
+    private int _speed = 2;
+    private float _owed;
+    private bool _dragging;
+    private int _dragFrame = -1;
+    private string? _note;
+
+    public ReplayPlayback? Playback => _playback;
+    public bool Playing { get; private set; } = true;
+    public float Speed => Speeds[_speed];
+    public ReplayCamera Camera => _cameras.Mode;
+    public string? Message => message?.Text;
+
+    protected override void OnCreated()
+    {
+        var service = ReplayService.Of(Engine);
+        if (service?.ToWatch is not { } replay)
+        {
+            Say(service?.ToWatchProblem ?? "There is no replay to show.");
+            Playing = false;
+            return;
+        }
+        try
+        {
+            _playback = new ReplayPlayback(replay);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException)
+        {
+            Say($"The replay {service.ToWatchName} cannot be played: {e.Message}");
+            Playing = false;
+            return;
+        }
+        if (inset != null) inset.Source = _playback.Engine;
+        if (replay.GameVersion != Replay.CurrentGameVersion)
+            _note = $"Recorded by version {replay.GameVersion} of the game; this is {Replay.CurrentGameVersion}. It may not play back as it was.";
+        Say(_note);
+        if (title != null) title.Text = TitleOf(replay);
+        AttachCameras();
+        BuildMarks(replay);
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        HandleKeys();
+        HandlePointer();
+        if (_playback == null) return;
+        float dt = Time.UnscaledDeltaTime;
+        if (Playing) Advance(dt);
+        _cameras.Update(dt);
+        if (inset != null) inset.Interpolation = Interpolation();
+        Show();
+    }
+
+    // ---- operations (buttons, keys and scripts) ----
+
+    public void TogglePlay()
+    {
+        if (_playback == null) return;
+        if (_playback.AtEnd && !Playing) SeekFrame(0);
+        Playing = !Playing;
+        _owed = 0f;
+    }
+
+    /// <summary>Plays one recorded frame and pauses (a negative count goes back that many).</summary>
+    public void StepFrames(int count)
+    {
+        if (_playback == null) return;
+        Playing = false;
+        _owed = 0f;
+        if (count < 0) SeekFrame(_playback.Frame + count);
+        else for (int i = 0; i < count && PlayOne(); i++) { }
+    }
+
+    public void SpeedStep(int by) => _speed = Math.Clamp(_speed + by, 0, Speeds.Length - 1);
+
+    public void CycleCamera() => _cameras.Cycle();
+
+    public void NextRival() => _cameras.NextRival();
+
+    public void Orbit(int yawDegrees, int pitchDegrees)
+    {
+        _cameras.Mode = ReplayCamera.Orbit;
+        _cameras.Turn(yawDegrees, pitchDegrees);
+    }
+
+    public void Zoom(int percent) => _cameras.Zoom(percent / 100f);
+
+    /// <summary>Seeks to a recorded frame.</summary>
+    public void SeekFrame(int frame)
+    {
+        if (_playback == null) return;
+        var scene = _playback.Scene;
+        _playback.SeekTo(frame);
+        _owed = 0f;
+        if (_playback.Scene != scene)
+        {
+            // Going back built the run again in a new engine: show that one.
+            if (inset != null) inset.Source = _playback.Engine;
+            AttachCameras();
+        }
+        Show();
+    }
+
+    /// <summary>Seeks a little before the <paramref name="nth"/> mark (0-based) of the scrub bar, so the moment plays in.</summary>
+    public void SeekMark(int nth)
+    {
+        if (_playback == null) return;
+        var list = _playback.Replay.Marks;
+        if (list.Count == 0) return;
+        var mark = list[Math.Clamp(nth, 0, list.Count - 1)];
+        SeekFrame(Math.Max(0, mark.Frame - LeadIn));
+    }
+
+    /// <summary>Seeks to the next (or, going back, the previous) mark from here.</summary>
+    public void JumpMark(int direction)
+    {
+        if (_playback == null) return;
+        var list = _playback.Replay.Marks;
+        int here = _playback.Frame + LeadIn;
+        if (direction >= 0)
+        {
+            foreach (var m in list)
+                if (m.Frame > here) { SeekFrame(m.Frame - LeadIn); return; }
+        }
+        else
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (list[i].Frame < here - 1) { SeekFrame(Math.Max(0, list[i].Frame - LeadIn)); return; }
+        }
+    }
+
+    public void Leave()
+    {
+        Time.TimeScale = 1f;
+        Engine.LoadScene(0);
+    }
+
+    // Frames before a mark that a jump lands on: a second of run-up to the moment.
+    private const int LeadIn = 50;
+
+    private void Advance(float dt)
+    {
+        var playback = _playback!;
+        _owed += dt * Speed;
+        int played = 0;
+        while (played < MaxFramesPerShownFrame && !playback.AtEnd)
+        {
+            float cost = playback.Replay.Frames[playback.Frame].Delta;
+            if (_owed < cost) break;
+            _owed -= cost;
+            PlayOne();
+            played++;
+        }
+        if (played == MaxFramesPerShownFrame) _owed = 0f;
+        if (playback.AtEnd)
+        {
+            Playing = false;
+            _owed = 0f;
+        }
+    }
+
+    private bool PlayOne()
+    {
+        if (_playback == null || !_playback.Step()) return false;
+        HidePlayControls();
+        if (_playback.Checked) Say(_playback.Mismatch ?? _note);
+        return true;
+    }
+
+    // The recorded run's own pause button and touch controls have nothing to do in a replay.
+    private void HidePlayControls()
+    {
+        var gm = _playback!.Watch.Manager;
+        gm?.pausedbt?.SetActive(false);
+        gm?.gamecontrol?.SetActive(false);
+    }
+
+    // Slow motion shows the cars between their physics steps, as far as the shown time has got.
+    private float Interpolation()
+    {
+        var p = _playback!;
+        if (p.AtEnd || !Playing) return p.Engine.Clock.FixedInterpolation;
+        float ahead = p.Engine.Clock.FixedInterpolation * GameClock.FixedStep + _owed;
+        return Math.Clamp(ahead / GameClock.FixedStep, 0f, 1f);
+    }
+
+    private void AttachCameras()
+    {
+        _cameras.Attach(_playback!.Scene, _playback.Player?.Transform);
+        HidePlayControls();
+    }
+
+    private void Say(string? text)
+    {
+        if (message == null) return;
+        message.Text = text ?? "";
+        message.Owner.SetActive(!string.IsNullOrEmpty(text));
+    }
+
+    private static readonly string[] ModeNames = { "STADIUM", "HARBOUR", "MESA" };
+
+    private static string TitleOf(Replay r)
+    {
+        var mode = LevelRules.ModeOf(r.Level);
+        string level = mode == null ? "" : $"{ModeNames[mode.Number]} · LEVEL {LevelRules.LevelNumberOf(r.Level)}";
+        string end = r.Outcome switch
+        {
+            ReplayOutcome.Won => "WON",
+            ReplayOutcome.Failed => "WRECKED",
+            ReplayOutcome.TimeUp => "TIME'S UP",
+            _ => "LEFT",
+        };
+        return $"REPLAY · {level} · {end} IN {Clock(r.Seconds)}";
+    }
+
+    public static string Clock(float seconds)
+    {
+        int s = Math.Max(0, (int)seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}
