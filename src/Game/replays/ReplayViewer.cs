@@ -140,6 +140,14 @@ public sealed partial class ReplayViewer : Component
         SeekFrame(Math.Max(0, mark.Frame - LeadIn));
     }
 
+    /// <summary>Seeks a little before the last mark of a kind (<see cref="ReplayMarkKind"/>: 1 hit, 2 kill), such as the winning hit.</summary>
+    public void SeekLastMarkOf(int kind)
+    {
+        if (_playback == null) return;
+        int i = _playback.Replay.Marks.FindLastIndex(m => (int)m.Kind == kind);
+        if (i >= 0) SeekMark(i);
+    }
+
     /// <summary>Seeks to the next (or, going back, the previous) mark from here.</summary>
     public void JumpMark(int direction)
     {
