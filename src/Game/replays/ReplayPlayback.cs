@@ -26,7 +26,9 @@ public sealed class ReplayPlayback : IEngineSystem
     }
 
     public Replay Replay { get; }
-    public GameEngine Engine { get; private set; } = null!;
+    private GameEngine? _engine;
+
+    public GameEngine Engine => _engine ?? throw new InvalidOperationException("The playback has no engine.");
     public Scene Scene => Engine.ActiveScene!;
     internal RunWatch Watch { get; private set; } = null!;
     public CarController? Player => Watch.Player;
@@ -115,11 +117,19 @@ public sealed class ReplayPlayback : IEngineSystem
         _ => "unfinished",
     };
 
+    /// <summary>Lets go of the playback's engine and its level.</summary>
+    public void Close()
+    {
+        Engine.SceneLoaded -= OnSceneLoaded;
+        Engine.Close();
+    }
+
     private void Rebuild()
     {
+        if (_engine != null) Close();
         // The level index is process-wide, as in the game: the level being watched is the level in play.
         LevelManegs.Levelindex = Replay.Level;
-        Engine = GameSetup.CreateEngine(new GameOptions
+        _engine = GameSetup.CreateEngine(new GameOptions
         {
             InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null, RecordReplays = false,
         });

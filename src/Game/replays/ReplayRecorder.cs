@@ -12,6 +12,8 @@ namespace RamArena.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : IEngineSystem, IDriveTap
 {
+    private const int RoomForFrames = 330 * 60, RoomForSteps = 330 * 50;
+
     private readonly GameEngine _engine;
     private Replay? _replay;
     private RunWatch? _watch;
@@ -51,6 +53,9 @@ public sealed class ReplayRecorder : IEngineSystem, IDriveTap
             StartTime = _engine.Clock.Time,
             RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         };
+        // Room for a whole run at 60 frames a second, so the lists do not grow (and allocate) while it is driven.
+        _replay.Frames.Capacity = RoomForFrames;
+        _replay.Steps.Capacity = RoomForSteps;
         if (_watch.Player != null) _watch.Player.Tap = this;
     }
 

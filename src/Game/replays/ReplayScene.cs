@@ -22,11 +22,14 @@ public static class ReplayScene
         var inset = root.AddComponent<SceneInset>();
         var canvas = UiKit.Canvas(scene, "ReplayCanvas", sortOrder: 50);
 
-        var top = UiKit.Image(canvas, "TopStrip", UiKit.TopCenter, new Vector2(0, -14), new Vector2(1100, 56), UiKit.PanelColor);
+        // Over the bottom strip, clear of the run's own HUD along the top of the screen.
+        var top = UiKit.Image(canvas, "TitleStrip", UiKit.BottomCenter, new Vector2(0, 184), new Vector2(760, 44), UiKit.PanelColor);
         top.RaycastTarget = false;
-        var title = UiKit.Text(top.Owner, "Title", "REPLAY", UiKit.Center, Vector2.Zero, new Vector2(1080, 50), 26f);
-        var message = UiKit.Text(canvas, "Message", "", UiKit.TopCenter, new Vector2(0, -78), new Vector2(1180, 40), 22f, color: UiKit.Gold);
-        message.Owner.SetActive(false);
+        var title = UiKit.Text(top.Owner, "Title", "REPLAY", UiKit.Center, Vector2.Zero, new Vector2(740, 40), 22f);
+        var note = UiKit.Image(canvas, "Message", UiKit.BottomCenter, new Vector2(0, 236), new Vector2(1180, 40), UiKit.PanelColor);
+        note.RaycastTarget = false;
+        var message = UiKit.Text(note.Owner, "MessageText", "", UiKit.Center, Vector2.Zero, new Vector2(1160, 36), 17f, color: UiKit.Gold);
+        note.Owner.SetActive(false);
 
         var strip = UiKit.Image(canvas, "BottomStrip", UiKit.BottomCenter, new Vector2(0, 8), new Vector2(1180, 168), UiKit.PanelColor);
         strip.RaycastTarget = false;

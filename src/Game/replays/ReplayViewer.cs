@@ -68,6 +68,12 @@ public sealed partial class ReplayViewer : Component
         Show();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (inset != null) inset.Source = null;
+        _playback?.Close();
+    }
+
     protected override void OnFrame()
     {
         HandleKeys();
@@ -231,7 +237,7 @@ public sealed partial class ReplayViewer : Component
     {
         if (message == null) return;
         message.Text = text ?? "";
-        message.Owner.SetActive(!string.IsNullOrEmpty(text));
+        (message.Owner.Parent ?? message.Owner).SetActive(!string.IsNullOrEmpty(text));
     }
 
     private static readonly string[] ModeNames = { "STADIUM", "HARBOUR", "MESA" };

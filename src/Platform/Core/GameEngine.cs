@@ -73,6 +73,19 @@ public sealed class GameEngine
 
     public bool SceneLoadPending => _pendingLoad != null;
 
+    /// <summary>Unloads the active scene for good, so its physics world gives its memory back now: for an
+    /// engine that is being thrown away (a replay's playback engine). Nothing runs on it afterwards.</summary>
+    public void Close()
+    {
+        var old = ActiveScene;
+        if (old == null) return;
+        old.Unload();
+        foreach (var s in _systems) s.OnSceneUnloaded(old);
+        Audio.OnSceneUnloaded(old);
+        ActiveScene = null;
+        _pendingLoad = null;
+    }
+
     public void RunFrame(float realDeltaSeconds)
     {
         var scene = ActiveScene ?? throw new InvalidOperationException("No scene is loaded: call Start first.");
