@@ -15,6 +15,10 @@ public class PlaybackTests
     public void A_run_paused_halfway_plays_back_the_same_without_the_pause() =>
         PlaysBackTheSame(RecordedRun.Play(5, 3, 16f, pauseOnce: true));
 
+    [Fact]
+    public void A_run_of_uneven_window_frames_plays_back_the_same() =>
+        PlaysBackTheSame(RecordedRun.Play(17, 1, 16f, unevenFrames: true));
+
     private static void PlaysBackTheSame(RecordedRun run)
     {
         Assert.True(run.Replay.Frames.Count > 600, "the run was long enough to mean something");

@@ -17,7 +17,8 @@ internal sealed class RecordedRun
     public List<ulong> Hashes { get; } = new();
 
     /// <summary>Plays <paramref name="level"/> with car <paramref name="car"/> (1..4) for at most <paramref name="seconds"/>, then leaves it if it has not ended.</summary>
-    public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false)
+    /// <param name="unevenFrames">Frames of uneven length taken in whole 1/1024 s, as a window played by hand gives them.</param>
+    public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false, bool unevenFrames = false)
     {
         int oldLevel = LevelManegs.Levelindex;
         try
@@ -28,6 +29,8 @@ internal sealed class RecordedRun
             engine.Store.Write(ProgressStore.Vehicle, car);
             var service = ReplayService.Of(engine)!;
             var game = new HeadlessGame(engine, 1f / 60f);
+            var jitter = new Random(level * 7 + car);
+            if (unevenFrames) engine.Clock.FrameQuantum = 1f / 1024f;
             var hashes = new List<ulong>();
             int recorded = 0;
             engine.FrameEnded += () =>
@@ -48,6 +51,7 @@ internal sealed class RecordedRun
                     game.Frames(20);
                     Assert.True(game.Click("OnResume"));
                 }
+                if (unevenFrames) game.FrameTime = 0.008f + (float)jitter.NextDouble() * 0.03f;
                 game.Frame();
             }
             if (service.Recorder.Recording != null)

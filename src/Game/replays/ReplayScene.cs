@@ -31,14 +31,15 @@ public static class ReplayScene
         var message = UiKit.Text(note.Owner, "MessageText", "", UiKit.Center, Vector2.Zero, new Vector2(1160, 36), 17f, color: UiKit.Gold);
         note.Owner.SetActive(false);
 
-        var strip = UiKit.Image(canvas, "BottomStrip", UiKit.BottomCenter, new Vector2(0, 8), new Vector2(1180, 168), UiKit.PanelColor);
+        var controls = UiKit.FullScreen(canvas, "PlaybackControls");
+        var strip = UiKit.Image(controls, "BottomStrip", UiKit.BottomCenter, new Vector2(0, 8), new Vector2(1180, 168), UiKit.PanelColor);
         strip.RaycastTarget = false;
-        var fill = UiKit.Bar(canvas, "ScrubBar", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift), ReplayViewer.BarSize, UiKit.Accent, 0f);
-        var marks = UiKit.Rect(canvas, "Marks", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift), ReplayViewer.BarSize);
-        var time = UiKit.Text(canvas, "Time", "0:00 / 0:00", UiKit.BottomCenter, new Vector2(-400, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f, TextAlign.Left);
-        var speed = UiKit.Text(canvas, "Speed", "x1", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f);
-        var camera = UiKit.Text(canvas, "CameraName", "CHASE", UiKit.BottomCenter, new Vector2(400, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f, TextAlign.Right);
-        UiKit.Text(canvas, "Help", Help, UiKit.BottomCenter, new Vector2(0, 14), new Vector2(1160, 24), 15f, color: UiKit.MutedText);
+        var fill = UiKit.Bar(controls, "ScrubBar", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift), ReplayViewer.BarSize, UiKit.Accent, 0f);
+        var marks = UiKit.Rect(controls, "Marks", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift), ReplayViewer.BarSize);
+        var time = UiKit.Text(controls, "Time", "0:00 / 0:00", UiKit.BottomCenter, new Vector2(-400, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f, TextAlign.Left);
+        var speed = UiKit.Text(controls, "Speed", "x1", UiKit.BottomCenter, new Vector2(0, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f);
+        var camera = UiKit.Text(controls, "CameraName", "CHASE", UiKit.BottomCenter, new Vector2(400, ReplayViewer.BarLift + 24), new Vector2(200, 30), 22f, TextAlign.Right);
+        UiKit.Text(controls, "Help", Help, UiKit.BottomCenter, new Vector2(0, 14), new Vector2(1160, 24), 15f, color: UiKit.MutedText);
 
         var viewer = root.AddComponent<ReplayViewer>();
         viewer.inset = inset;
@@ -50,6 +51,7 @@ public static class ReplayScene
         viewer.barFill = fill;
         viewer.bar = fill.Owner.Parent;
         viewer.marks = marks;
+        viewer.controls = controls;
 
         var buttons = new (string Name, string Label, Action Click)[]
         {
@@ -68,7 +70,7 @@ public static class ReplayScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, label, click) = buttons[i];
-            var b = UiKit.Button(canvas, name, label, click, UiKit.BottomCenter, new Vector2(-total / 2 + width / 2 + i * (width + gap), 44), new Vector2(width, 52),
+            var b = UiKit.Button(i == 0 ? canvas : controls, name, label, click, UiKit.BottomCenter, new Vector2(-total / 2 + width / 2 + i * (width + gap), 44), new Vector2(width, 52),
                 i == 2 ? UiKit.Accent : UiKit.Secondary, 19f);
             if (i == 2) viewer.playLabel = b.Owner.GetComponentInChildren<UiText>();
         }

@@ -24,6 +24,8 @@ public sealed partial class ReplayViewer : Component
     public UiImage? barFill;
     public SceneObject? bar;
     public SceneObject? marks;
+    /// <summary>Everything but BACK: hidden when there is nothing to play.</summary>
+    public SceneObject? controls;
 
     private readonly ReplayCameras _cameras = new();
     private ReplayPlayback? _playback;
@@ -44,8 +46,7 @@ public sealed partial class ReplayViewer : Component
         var service = ReplayService.Of(Engine);
         if (service?.ToWatch is not { } replay)
         {
-            Say(service?.ToWatchProblem ?? "There is no replay to show.");
-            Playing = false;
+            NothingToPlay(service?.ToWatchProblem ?? "There is no replay to show.");
             return;
         }
         try
@@ -54,13 +55,14 @@ public sealed partial class ReplayViewer : Component
         }
         catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException)
         {
-            Say($"The replay {service.ToWatchName} cannot be played: {e.Message}");
-            Playing = false;
+            NothingToPlay($"The replay {service.ToWatchName} cannot be played: {e.Message}");
             return;
         }
         if (inset != null) inset.Source = _playback.Engine;
         if (replay.GameVersion != Replay.CurrentGameVersion)
             _note = $"Recorded by version {replay.GameVersion} of the game; this is {Replay.CurrentGameVersion}. It may not play back as it was.";
+        else if (replay.FixedStep != GameClock.FixedStep || replay.MaxStepsPerFrame != GameEngine.MaxFixedStepsPerFrame)
+            _note = "Recorded with other physics steps than this game takes: it may not play back as it was.";
         Say(_note);
         if (title != null) title.Text = TitleOf(replay);
         AttachCameras();
@@ -231,6 +233,16 @@ public sealed partial class ReplayViewer : Component
     {
         _cameras.Attach(_playback!.Scene, _playback.Player?.Transform);
         HidePlayControls();
+    }
+
+    // The one message, in the middle of the screen, and the way back.
+    private void NothingToPlay(string text)
+    {
+        Playing = false;
+        controls?.SetActive(false);
+        Say(text);
+        if (message?.Owner.Parent?.GetComponent<UiRect>() is { } strip) strip.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, strip.SizeDelta);
+        if (title != null) title.Owner.Parent?.SetActive(false);
     }
 
     private void Say(string? text)
