@@ -16,6 +16,7 @@ public enum ReplayCamera { Chase, Wide, Orbit, Follow }
 internal sealed class ReplayCameras
 {
     public const float MinDistance = 4f, MaxDistance = 60f;
+    public const string ObjectName = "ReplayCamera";
 
     private readonly List<Transform> _rivals = new();
     private Scene? _scene;
@@ -43,9 +44,10 @@ internal sealed class ReplayCameras
         var views = scene.FindComponent<ViewSwitch>(includeInactive: true);
         _drive = views?.driveCamera;
         _wide = views?.followCamera;
-        var o = scene.CreateObject("ReplayCamera");
+        // A playback shown before (and parked by a seek) has its camera already.
+        var o = scene.FindObject(ObjectName) ?? scene.CreateObject(ObjectName);
         o.Tag = Camera.MainCameraTag;
-        _own = o.AddComponent<Camera>();
+        _own = o.GetComponent<Camera>() ?? o.AddComponent<Camera>();
         _own.FieldOfView = 60f;
         _own.Enabled = false;
         _followPlaced = false;

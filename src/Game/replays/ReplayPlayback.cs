@@ -17,6 +17,7 @@ public sealed class ReplayPlayback : IEngineSystem
     private ReplayDriver? _driver;
     private bool _started, _settled;
     private ulong _endHash;
+    private LevelStatics _statics;
     private int _frame;
 
     public ReplayPlayback(Replay replay)
@@ -48,9 +49,11 @@ public sealed class ReplayPlayback : IEngineSystem
         if (AtEnd) return false;
         var f = Replay.Frames[_frame];
         // The briefing is left as its START button leaves it; a START taken between frames is seen in the frame's clock.
+        _statics.Enter();
         if (!_started && f.ScaleAtStart > 0f && BriefingUp()) StartMission();
         Engine.Clock.TimeScale = f.ScaleAtStart;
         Engine.RunFrame(f.Delta);
+        _statics.Leave();
         _frame++;
         if (AtEnd) Check();
         return true;
@@ -127,8 +130,6 @@ public sealed class ReplayPlayback : IEngineSystem
     private void Rebuild()
     {
         if (_engine != null) Close();
-        // The level index is process-wide, as in the game: the level being watched is the level in play.
-        LevelManegs.Levelindex = Replay.Level;
         _engine = GameSetup.CreateEngine(new GameOptions
         {
             InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null, RecordReplays = false,
@@ -142,9 +143,12 @@ public sealed class ReplayPlayback : IEngineSystem
         Mismatch = null;
         Checked = false;
         _marks.Clear();
+        _statics = new LevelStatics(Replay.Level);
+        _statics.Enter();
         Engine.Start();
         Engine.LoadScene(SceneNames.Gameplay);
         Engine.RunFrame(1f / 60f);
+        _statics.Leave();
         if (Engine.ActiveScene?.Name != SceneNames.Gameplay) throw new InvalidOperationException("The level did not load for the replay.");
     }
 

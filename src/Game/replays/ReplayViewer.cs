@@ -27,7 +27,11 @@ public sealed partial class ReplayViewer : Component
     /// <summary>Everything but BACK: hidden when there is nothing to play.</summary>
     public SceneObject? controls;
 
+    /// <summary>Frames of checkpoint building a shown frame spends (a few milliseconds).</summary>
+    public const int BuildFramesPerShownFrame = 40;
+
     private readonly ReplayCameras _cameras = new();
+    private ReplaySeeker? _seeker;
     private ReplayPlayback? _playback;
     private int _speed = 2;
     private float _owed;
@@ -36,6 +40,7 @@ public sealed partial class ReplayViewer : Component
     private string? _note;
 
     public ReplayPlayback? Playback => _playback;
+    public ReplaySeeker? Seeker => _seeker;
     public bool Playing { get; private set; } = true;
     public float Speed => Speeds[_speed];
     public ReplayCamera Camera => _cameras.Mode;
@@ -51,7 +56,8 @@ public sealed partial class ReplayViewer : Component
         }
         try
         {
-            _playback = new ReplayPlayback(replay);
+            _seeker = new ReplaySeeker(replay);
+            _playback = _seeker.Current;
         }
         catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException)
         {
@@ -73,7 +79,7 @@ public sealed partial class ReplayViewer : Component
     protected override void OnDestroyed()
     {
         if (inset != null) inset.Source = null;
-        _playback?.Close();
+        _seeker?.Close();
     }
 
     protected override void OnFrame()
@@ -83,6 +89,7 @@ public sealed partial class ReplayViewer : Component
         if (_playback == null) return;
         float dt = Time.UnscaledDeltaTime;
         if (Playing) Advance(dt);
+        _seeker?.Build(BuildFramesPerShownFrame);
         _cameras.Update(dt);
         if (inset != null) inset.Interpolation = Interpolation();
         Show();
@@ -127,11 +134,12 @@ public sealed partial class ReplayViewer : Component
     {
         if (_playback == null) return;
         var scene = _playback.Scene;
-        _playback.SeekTo(frame);
+        _seeker!.SeekTo(frame);
+        _playback = _seeker.Current;
         _owed = 0f;
         if (_playback.Scene != scene)
         {
-            // Going back built the run again in a new engine: show that one.
+            // The seek went on from another playback of the run: show that one.
             if (inset != null) inset.Source = _playback.Engine;
             AttachCameras();
         }
