@@ -8,10 +8,11 @@ using RamArena.Platform.Hosting;
 namespace RamArena.Bench.Replay;
 
 /// <summary>
-/// How long a seek in the replay viewer takes. The playback cannot copy the engine's state out and
-/// back (the scene graph, the physics world, the drivers' and the scheduler's state), so a seek back
-/// plays the run again from its start and a seek forward plays on from where it is: the cost is the
-/// cost of re-simulating, measured here on a long run of the mesa's last level played by the scripted driver.
+/// How long a seek in the replay viewer takes. A playback cannot copy the engine's state out and back
+/// (the scene graph, the physics world, the drivers' and the scheduler's state): alone, a seek back plays
+/// the run again from its start. The viewer's seeker keeps playbacks parked at checkpoints instead and
+/// goes on from the nearest. Both are measured on a long run of the mesa's last level played by the
+/// scripted driver.
 /// </summary>
 internal static class SeekBenchmark
 {
@@ -40,10 +41,39 @@ internal static class SeekBenchmark
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
         times.Sort();
-        double median = times[times.Count / 2], worst = times[^1];
-        double fiveMinutes = whole / Math.Max(replay.Seconds, 1e-3f) * 300f;
-        Console.WriteLine($"12 seeks back to random points: median {median:0} ms, worst {worst:0} ms");
-        Console.WriteLine($"replay-seek: median {median:0} ms, worst {worst:0} ms, a whole five-minute run would take about {fiveMinutes:0} ms (goal {GoalMs:0} ms: {(worst <= GoalMs ? "met" : "not met, seeks re-simulate from the start")})");
+        Console.WriteLine($"one playback alone, 12 seeks back to random points (each plays again from the start): median {times[times.Count / 2]:0} ms, worst {times[^1]:0} ms");
+        playback.Close();
+
+        // The viewer's way: checkpoints built in the background first (timed too), then seeks anywhere.
+        var seeker = new ReplaySeeker(replay);
+        sw.Restart();
+        int calls = 0;
+        for (; calls < 100_000 && !AllBuilt(seeker, replay); calls++) seeker.Build(Game.Replays.ReplayViewer.BuildFramesPerShownFrame);
+        double building = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"checkpoints: {seeker.ParkedCount} built in {building:0} ms of background work ({calls} shown frames at {Game.Replays.ReplayViewer.BuildFramesPerShownFrame} frames each, {building / Math.Max(calls, 1):0.0} ms a shown frame)");
+        var seeks = new List<double>();
+        for (int i = 0; i < 40; i++)
+        {
+            int target = random.Next(replay.Frames.Count);
+            sw.Restart();
+            seeker.SeekTo(target);
+            seeks.Add(sw.Elapsed.TotalMilliseconds);
+            // Between seeks the viewer goes on building, as it does a few frames at a time while shown.
+            for (int j = 0; j < 400 && !AllBuilt(seeker, replay); j++) seeker.Build(Game.Replays.ReplayViewer.BuildFramesPerShownFrame);
+        }
+        seeker.Close();
+        seeks.Sort();
+        double median = seeks[seeks.Count / 2], worst = seeks[^1];
+        Console.WriteLine($"40 seeks to random points with the checkpoints: median {median:0.0} ms, worst {worst:0.0} ms");
+        Console.WriteLine($"replay-seek: median {median:0.0} ms, worst {worst:0.0} ms over a {replay.Seconds:0} s run (goal {GoalMs:0} ms: {(worst <= GoalMs ? "met" : "not met")})");
+    }
+
+    private static bool AllBuilt(ReplaySeeker seeker, Game.Replays.Replay replay)
+    {
+        var frames = seeker.ParkedFrames.Append(seeker.Current.Frame).ToList();
+        for (int f = ReplaySeeker.Spacing; f < replay.Frames.Count; f += ReplaySeeker.Spacing)
+            if (!frames.Any(p => p <= f && f - p < ReplaySeeker.Spacing / 2)) return false;
+        return true;
     }
 
     private static Game.Replays.Replay Record(int level, int car, float seconds)

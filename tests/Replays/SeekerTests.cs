@@ -48,6 +48,15 @@ public class SeekerTests
             Assert.True(run.Hashes[target - 1] == seeker.Current.Scene.Physics.PoseHash(), $"the seek to {target} landed elsewhere");
             Assert.True(seeker.LastSeekFrames <= ReplaySeeker.Spacing, $"the seek to {target} played {seeker.LastSeekFrames} frames");
         }
+        // Frame by frame backwards: each step back parks the playback it left, and the parked stay bounded.
+        for (int i = 0; i < ReplaySeeker.MaxParked + 10; i++)
+        {
+            seeker.Build(40);
+            seeker.SeekTo(seeker.Current.Frame - 1);
+        }
+        Assert.InRange(seeker.ParkedCount, 1, ReplaySeeker.MaxParked);
+        Assert.True(run.Hashes[seeker.Current.Frame - 1] == seeker.Current.Scene.Physics.PoseHash(), "stepping back landed elsewhere");
+
         seeker.SeekTo(count);
         Assert.Null(seeker.Current.Mismatch);
         seeker.Close();

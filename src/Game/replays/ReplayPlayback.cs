@@ -9,7 +9,8 @@ namespace RamArena.Game.Replays;
 /// A recorded run played again in an engine of its own, with nothing on disk, no ads and no sound:
 /// the same level, car, seed and start time, the recorded frames fed to its clock and the recorded
 /// input to the player's car. Nothing of the engine's state can be copied out and back, so going back
-/// in the run means playing it again from the start (<see cref="SeekTo"/>).
+/// in the run means playing it again from the start (<see cref="SeekTo"/>); <see cref="ReplaySeeker"/>
+/// keeps several playbacks so that it seldom has to.
 /// </summary>
 public sealed class ReplayPlayback : IEngineSystem
 {

@@ -89,7 +89,6 @@ public sealed class ReplaySeeker
     // near it (seeks back are the ones that need it), else the first one after.
     private int NextCheckpoint()
     {
-        if (_parked.Count >= MaxParked) return 0;
         int best = 0;
         for (int f = Spacing; f < Replay.Frames.Count; f += Spacing)
         {
@@ -109,11 +108,19 @@ public sealed class ReplaySeeker
 
     private void Park(ReplayPlayback p)
     {
-        if (p.Frame == 0 || _parked.Count >= MaxParked)
+        if (p.Frame == 0)
         {
             p.Close();
             return;
         }
         _parked.Add(p);
+        if (_parked.Count <= MaxParked) return;
+        // Too many: the one closest after another goes, so those left stay spread along the run.
+        _parked.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
+        int drop = 1;
+        for (int i = 2; i < _parked.Count; i++)
+            if (_parked[i].Frame - _parked[i - 1].Frame < _parked[drop].Frame - _parked[drop - 1].Frame) drop = i;
+        _parked[drop].Close();
+        _parked.RemoveAt(drop);
     }
 }
