@@ -113,3 +113,35 @@ public class ViewerTests
         Assert.False(CommandLine.Parse(new[] { "--replay" }).Ok);
     }
 }
+
+public class HeadlessReplayCheckTests
+{
+    [Fact]
+    public void A_headless_replay_check_says_whether_the_file_plays_back_as_recorded()
+    {
+        var run = RecordedRun.Play(10, 2, 8f);
+        var path = Path.Combine(Path.GetTempPath(), "ramarena-check-" + Guid.NewGuid().ToString("N") + ReplayCodec.Extension);
+        try
+        {
+            File.WriteAllBytes(path, ReplayCodec.Encode(run.Replay));
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            Assert.Equal(0, ReplayLaunch.Check(path, output, errors));
+            Assert.Contains("plays back as it was recorded", output.ToString());
+
+            var altered = ReplayCodec.Decode(File.ReadAllBytes(path), "run");
+            altered.EndHash ^= 1;
+            File.WriteAllBytes(path, ReplayCodec.Encode(altered));
+            Assert.Equal(1, ReplayLaunch.Check(path, output, errors));
+            Assert.Contains("does not play back as it was recorded", errors.ToString());
+
+            File.WriteAllBytes(path, ReplayCodec.Encode(run.Replay)[..40]);
+            Assert.Equal(1, ReplayLaunch.Check(path, output, errors));
+            Assert.Contains("is cut short", errors.ToString());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -4,7 +4,7 @@ using RamArena.Platform.Core;
 namespace RamArena.Desktop.Host;
 
 /// <summary>--replay FILE: the viewer opened straight on a file, or, headless, the file played through and checked.</summary>
-internal static class ReplayLaunch
+public static class ReplayLaunch
 {
     public static void Open(GameEngine engine, string path)
     {
