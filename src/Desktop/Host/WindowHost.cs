@@ -45,6 +45,7 @@ internal sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
+        if (!_scripted) RaylibInput.Open();
 
         // Played by hand, frame times vary by microseconds: whole 1/1024ths of a second keep a replay small.
         if (!_scripted) _engine.Clock.FrameQuantum = 1f / 1024f;
@@ -125,6 +126,7 @@ internal sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        RaylibInput.Close();
         _renderer.Unload();
         _engine.Audio.Backend = null;
         _audio?.Dispose();
