@@ -16,6 +16,10 @@ public class PlaybackTests
         PlaysBackTheSame(RecordedRun.Play(5, 3, 16f, pauseOnce: true));
 
     [Fact]
+    public void A_run_paused_and_resumed_by_key_in_frames_of_one_length_plays_back_the_same() =>
+        PlaysBackTheSame(RecordedRun.Play(5, 3, 16f, pauseByKey: true));
+
+    [Fact]
     public void A_run_of_uneven_window_frames_plays_back_the_same() =>
         PlaysBackTheSame(RecordedRun.Play(17, 1, 16f, unevenFrames: true));
 

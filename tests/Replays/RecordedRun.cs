@@ -3,6 +3,7 @@ using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Replays;
 using RamArena.Platform.Hosting;
+using RamArena.Platform.Input;
 
 namespace RamArena.Tests.Replays;
 
@@ -18,7 +19,7 @@ internal sealed class RecordedRun
 
     /// <summary>Plays <paramref name="level"/> with car <paramref name="car"/> (1..4) for at most <paramref name="seconds"/>, then leaves it if it has not ended.</summary>
     /// <param name="unevenFrames">Frames of uneven length taken in whole 1/1024 s, as a window played by hand gives them.</param>
-    public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false, bool unevenFrames = false)
+    public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false, bool unevenFrames = false, bool pauseByKey = false)
     {
         int oldLevel = LevelManegs.Levelindex;
         try
@@ -45,6 +46,13 @@ internal sealed class RecordedRun
             int frames = (int)(seconds * 60f);
             for (int i = 0; i < frames && service.Recorder.Recording != null; i++)
             {
+                if (pauseByKey && i == frames / 2)
+                {
+                    // The key is read during the frame's per-frame step, not between frames like a click here.
+                    game.Press(Key.Escape);
+                    game.Frames(20);
+                    game.Press(Key.Escape);
+                }
                 if (pauseOnce && i == frames / 2)
                 {
                     Assert.True(game.Click("OnPause"));
