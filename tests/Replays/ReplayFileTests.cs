@@ -49,7 +49,7 @@ public class ReplayFileTests
     {
         var r = Run.Value.Replay;
         var back = ReplayCodec.Decode(ReplayCodec.Encode(r), "run");
-        Assert.Equal((r.GameVersion, r.Level, r.Car, r.Seed, r.StartTime, r.Outcome, r.EndHash, r.Seconds), (back.GameVersion, back.Level, back.Car, back.Seed, back.StartTime, back.Outcome, back.EndHash, back.Seconds));
+        Assert.Equal((r.GameVersion, r.Level, r.Car, r.Seed, r.StartTime, r.Outcome, r.EndHash, r.Seconds, r.Kills, r.Stars), (back.GameVersion, back.Level, back.Car, back.Seed, back.StartTime, back.Outcome, back.EndHash, back.Seconds, back.Kills, back.Stars));
         Assert.Equal(r.Frames, back.Frames);
         Assert.Equal(r.Steps, back.Steps);
         Assert.Equal(r.Marks, back.Marks);

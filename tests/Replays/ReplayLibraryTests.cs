@@ -46,6 +46,21 @@ public sealed class ReplayLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_wins_in_the_same_time_the_one_with_more_stars_is_the_best()
+    {
+        var library = new ReplayLibrary(_folder, _log.Add);
+        var two = Run(4, ReplayOutcome.Won, 50f, 10);
+        two.Stars = 2;
+        var three = Run(4, ReplayOutcome.Won, 50f, 11);
+        three.Stars = 3;
+        var slower = Run(4, ReplayOutcome.Won, 51f, 12);
+        slower.Stars = 3;
+        foreach (var r in new[] { two, three, slower }) library.Save(r);
+        var best = ReplayCodec.Decode(File.ReadAllBytes(library.BestPath(4)), "best");
+        Assert.Equal((3, 50f, 11L), (best.Stars, best.Seconds, best.RecordedAt));
+    }
+
+    [Fact]
     public void Runs_within_one_second_get_names_of_their_own_in_the_order_played()
     {
         var library = new ReplayLibrary(_folder, _log.Add);

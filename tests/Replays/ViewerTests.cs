@@ -31,6 +31,8 @@ public class ViewerTests
             Assert.True(game.Find("Sucesspanel")!.ActiveSelf, "the scripted driver won the first level");
             Autopilot.On = false;
             var run = ReplayService.Of(game.Engine)!.LastRun!;
+            Assert.Equal(ReplayOutcome.Won, run.Outcome);
+            Assert.InRange(run.Stars, 1, 3);
 
             Assert.True(game.Click(WatchReplayButton.ObjectName));
             game.Frame();

@@ -96,19 +96,21 @@ public sealed class Replay
     /// <summary>Game seconds from the start of the mission to the end.</summary>
     public float Seconds { get; set; }
     public int Kills { get; set; }
+    /// <summary>The stars of a win (0 otherwise).</summary>
+    public int Stars { get; set; }
 
     public List<ReplayFrame> Frames { get; } = new();
     public List<ReplayStep> Steps { get; } = new();
     public List<ReplayMark> Marks { get; } = new();
 
     /// <summary>Whether this run is the better one to keep as a level's best: a win beats any other end, a
-    /// quicker win a slower one, then more kills; of two runs that did not win, more kills, then the longer fight.</summary>
+    /// quicker win a slower one, then more stars; of two runs that did not win, more kills, then the longer fight.</summary>
     public bool BeatsAsBest(Replay other)
     {
         bool won = Outcome == ReplayOutcome.Won, otherWon = other.Outcome == ReplayOutcome.Won;
         if (won != otherWon) return won;
         if (!won) return Kills > other.Kills || Kills == other.Kills && Seconds > other.Seconds;
         if (Seconds != other.Seconds) return Seconds < other.Seconds;
-        return Kills > other.Kills;
+        return Stars > other.Stars;
     }
 }

@@ -86,6 +86,7 @@ public static class ReplayCodec
         w.Write(r.EndHash);
         w.Write(r.Seconds);
         w.Write(r.Kills);
+        w.Write(r.Stars);
 
         var frames = r.Frames;
         w.Write(frames.Count);
@@ -155,6 +156,7 @@ public static class ReplayCodec
             EndHash = r.ReadUInt64(),
             Seconds = r.ReadSingle(),
             Kills = r.ReadInt32(),
+            Stars = r.ReadInt32(),
         };
         if (replay.Level is < 0 or > 29 || replay.Car is < 1 or > 4 || !Enum.IsDefined(replay.Outcome))
             throw new InvalidDataException();

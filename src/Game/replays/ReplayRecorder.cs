@@ -118,6 +118,7 @@ public sealed class ReplayRecorder : IEngineSystem, IDriveTap
         if (_watch?.Player is { } car && car.Tap == this) car.Tap = null;
         replay.Outcome = outcome;
         replay.Kills = _watch?.Kills ?? 0;
+        replay.Stars = _watch?.Manager?.GetComponent<Gameplay.RunRecord>()?.Win?.Stars ?? 0;
         replay.Seconds = replay.Steps.Count * GameClock.FixedStep;
         replay.Marks.Add(new ReplayMark(Math.Max(0, replay.Frames.Count - 1), ReplayMarkKind.End));
         _replay = null;
