@@ -12,6 +12,7 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     public int? Car { get; set; }
     public string? ScriptPath { get; set; }
+    public string? ReplayPath { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
     /// <summary>Save the game's icon as a PNG here and exit (the Linux install script uses it).</summary>
@@ -37,6 +38,7 @@ public static class CommandLine
           --scene NAME     load this scene after start-up (e.g. drive-test)
           --car N          car 0..3 for the drive-test scene
           --script FILE    run an automation script, then quit with its result
+          --replay FILE    watch a replay (with --headless: play it through and say whether it matches its recording)
           --version        print the game's version
           --write-icon PNG save the game's icon (256x256) as a PNG file and exit
           --help           show this help
@@ -62,7 +64,7 @@ public static class CommandLine
                 case "--no-ads":
                     o.NoAds = true;
                     break;
-                case "--data-dir" or "--config" or "--scene" or "--car" or "--script" or "--write-icon":
+                case "--data-dir" or "--config" or "--scene" or "--car" or "--script" or "--replay" or "--write-icon":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         return Fail($"The option {arg} needs a value ({ValueName(arg)}).");
                     string value = args[++i];
@@ -84,6 +86,7 @@ public static class CommandLine
             case "--config": o.ConfigPath = value; break;
             case "--scene": o.Scene = value; break;
             case "--script": o.ScriptPath = value; break;
+            case "--replay": o.ReplayPath = value; break;
             case "--write-icon": o.WriteIcon = value; break;
             case "--car":
                 if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int car) || car < 0 || car > 3)
