@@ -33,6 +33,7 @@ public static class ProgressRanges
         [ProgressStore.Privacypolicy] = (0, 1),
         [ProgressStore.FreeCash] = (0, 0),
         [ProgressStore.FreeCashAdds] = (0, 1),
+        [FeelKeys.CameraKick] = (0, 1),
     };
 
     /// <summary>What is wrong with one stored entry, or null when the game could have written it.</summary>

@@ -55,6 +55,7 @@ public sealed class EnemyDamageGiver : Component
             if (_wrecked) return;
             var body = other.Owner.GetComponentInParent<RigidBody>();
             body?.AddForce(Push, ForceMode.Force);
+            Scene.FindComponent<HitDirectionMarker>()?.Struck(Owner.Parent?.Transform ?? Transform);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
             if (bar == null || HealthBar.HitPlayer(bar) != 0f) return;
             WreckPlayer(other, body);

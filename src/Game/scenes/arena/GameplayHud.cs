@@ -22,6 +22,9 @@ internal static class GameplayHud
         objectiveBox.RaycastTarget = false;
         var objective = UiKit.Text(objectiveBox.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(600, 44), 24f, color: UiKit.Accent);
 
+        HudFeel.Rim(killBox);
+        HudFeel.Rim(objectiveBox);
+
         var back = UiKit.Image(hud, "Background", UiKit.BottomCenter, new Vector2(0, 150), new Vector2(150, 150), UiKit.PanelColor, "circle");
         back.RaycastTarget = false;
         UiKit.Text(back.Owner, "ParkLabel", "PARKING", UiKit.Center, new Vector2(0, -2), new Vector2(140, 30), 20f, color: UiKit.MutedText);

@@ -47,6 +47,9 @@ internal static class HarbourArena
         var root = scene.CreateObject("Harbour", parent);
         var concrete = Surface("QuayConcrete", new Color(0.58f, 0.58f, 0.56f), SurfacePattern.Concrete, new Color(0.48f, 0.48f, 0.47f), 0.2f);
         var wood = Surface("PierWood", new Color(0.55f, 0.38f, 0.22f), SurfacePattern.Wood, new Color(0.42f, 0.28f, 0.16f), 0.5f);
+        // Sea spray and rain keep the quay and the piers wet: tyres throw spray off them.
+        concrete.Wetness = 1f;
+        wood.Wetness = 1f;
         var water = Surface("HarbourWater", new Color(0.08f, 0.3f, 0.45f, 0.92f), SurfacePattern.Water, new Color(0.12f, 0.42f, 0.58f), 0.08f, 0.8f);
         var edge = Surface("QuayEdge", new Color(0.98f, 0.8f, 0.1f), SurfacePattern.Hazard, new Color(0.1f, 0.1f, 0.1f), 0.7f);
         var pile = Surface("Piles", new Color(0.3f, 0.22f, 0.15f), SurfacePattern.Wood, new Color(0.25f, 0.18f, 0.12f), 0.5f);
