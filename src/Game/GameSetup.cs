@@ -39,6 +39,7 @@ public static class GameSetup
         engine.SceneLoaded += SaveWarning.AddTo;
         Gameplay.AutopilotCommand.Register();
         Gameplay.PoseHashCommand.Register();
+        Gameplay.HurtCommand.Register();
         return engine;
     }
 

@@ -19,8 +19,8 @@ public static class ImpactEmitters
         e.SpeedVariance = 0.6f;
         e.GravityFactor = 1.4f;
         e.Drag = 1.5f;
-        e.StartSize = 0.16f;
-        e.EndSize = 0.04f;
+        e.StartSize = 0.3f;
+        e.EndSize = 0.06f;
         e.StartColor = new Color(1f, 0.95f, 0.7f);
         e.EndColor = new Color(1f, 0.45f, 0.08f, 0f);
         e.Blend = ParticleBlend.Additive;
@@ -118,17 +118,17 @@ public static class ImpactEmitters
     public static ParticleEmitter Spray(SceneObject parent)
     {
         var e = Make(parent, "Spray", 80);
-        e.Lifetime = 0.6f;
-        e.StartSpeed = 3.5f;
+        e.Lifetime = 0.7f;
+        e.StartSpeed = 4.5f;
         e.Spread = 30f;
         e.SpeedVariance = 0.5f;
         e.ShapeRadius = 0.1f;
         e.GravityFactor = 1f;
         e.Drag = 0.8f;
-        e.StartSize = 0.22f;
-        e.EndSize = 0.7f;
-        e.StartColor = new Color(0.85f, 0.9f, 0.95f, 0.55f);
-        e.EndColor = new Color(0.8f, 0.88f, 0.95f, 0f);
+        e.StartSize = 0.3f;
+        e.EndSize = 1.1f;
+        e.StartColor = new Color(0.92f, 0.96f, 1f, 0.8f);
+        e.EndColor = new Color(0.75f, 0.85f, 0.95f, 0f);
         e.Emitting = false;
         return e;
     }

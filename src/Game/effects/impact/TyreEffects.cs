@@ -23,7 +23,7 @@ public sealed class TyreEffects : Component
     public float MarkStep = 0.35f;
     public float SmokeRate = 22f;
     public float DustRate = 10f;
-    public float SprayRate = 14f;
+    public float SprayRate = 24f;
 
     public CarController? Car;
     public ParticleEmitter? Smoke;
