@@ -12,18 +12,19 @@ public static class ImpactEmitters
 {
     public static ParticleEmitter Sparks(SceneObject parent)
     {
-        var e = Make(parent, "Sparks", 96);
-        e.Lifetime = 0.45f;
+        var e = Make(parent, "Sparks", 120);
+        e.Lifetime = 0.6f;
         e.LifetimeVariance = 0.5f;
-        e.Spread = 70f;
+        e.Spread = 60f;
         e.SpeedVariance = 0.6f;
-        e.GravityFactor = 1.4f;
-        e.Drag = 1.5f;
-        e.StartSize = 0.3f;
-        e.EndSize = 0.06f;
-        e.StartColor = new Color(1f, 0.95f, 0.7f);
-        e.EndColor = new Color(1f, 0.45f, 0.08f, 0f);
-        e.Blend = ParticleBlend.Additive;
+        e.GravityFactor = 1.3f;
+        e.Drag = 1.2f;
+        e.StartSize = 0.32f;
+        e.EndSize = 0.08f;
+        // Covering rather than adding light: glowing sparks vanish against a sunlit quay, solid
+        // hot colours read over any ground and any sky.
+        e.StartColor = new Color(1f, 0.93f, 0.45f);
+        e.EndColor = new Color(1f, 0.35f, 0.05f, 0.1f);
         // The hit is what the player reads: never thinned at low quality.
         e.QualityMultiplier = 0f;
         return e;

@@ -17,7 +17,7 @@ public sealed class ImpactSparks : Component
     public float SparksFrom = 2.5f;
     public float DebrisFrom = 7f;
     public float FullAt = 18f;
-    public int MostSparks = 44;
+    public int MostSparks = 60;
     public int MostDebris = 14;
     /// <summary>Seconds between two showers, so a scrape along a wall sparks steadily, not in a flood.</summary>
     public float Cooldown = 0.08f;
@@ -48,7 +48,7 @@ public sealed class ImpactSparks : Component
         float split = shared ? 0.5f : 1f;
         // Off the surface and a little up: sparks skip along what they scrape.
         var axis = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
-        axis = Vector3.Normalize(axis + new Vector3(0f, 0.35f, 0f));
+        axis = Vector3.Normalize(axis + new Vector3(0f, 0.8f, 0f));
 
         LastPoint = point;
         LastSparks = 0;
@@ -56,7 +56,7 @@ public sealed class ImpactSparks : Component
         if (Sparks != null)
         {
             Sparks.StartSpeed = 5f + 9f * share;
-            LastSparks = Sparks.BurstAt((int)MathF.Ceiling((6f + (MostSparks - 6f) * share) * split), point, axis);
+            LastSparks = Sparks.BurstAt((int)MathF.Ceiling((10f + (MostSparks - 10f) * share) * split), point, axis);
         }
         if (Debris != null && impactSpeed >= DebrisFrom)
         {

@@ -81,7 +81,7 @@ internal static class MesaArena
         // Distant buttes on the horizon.
         var butte = Surface("Butte", new Color(0.6f, 0.3f, 0.2f), SurfacePattern.Concrete, new Color(0.5f, 0.25f, 0.17f), 0.05f, 0.02f);
         foreach (var (p, s) in new[] { (new Vector3(-150, -10, 120), new Vector3(60, 60, 40)), (new Vector3(160, -15, -60), new Vector3(50, 50, 70)), (new Vector3(40, -20, 190), new Vector3(90, 40, 40)) })
-            ArenaKit.Block(root, "Butte", p, s, butte, solid: false);
+            Buttes.Build(root, "Butte", p, s, butte);
 
         var info = new ArenaInfo { Root = root, ViewCentre = new Vector3(8, 0, -6), ViewRadius = 80f, RailMaterial = MesaRail() };
         AddDrops(info);
