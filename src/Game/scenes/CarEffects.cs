@@ -43,6 +43,15 @@ internal static class CarEffects
         tyres.Marks = MarksOf(root.Scene);
 
         if (player) root.AddComponent<HitKick>();
+
+        // Headlamps that light the road at night, a few metres ahead of the nose.
+        var lamp = root.Scene.CreateObject("Headlamps", shell);
+        lamp.Transform.LocalPosition = new Vector3(0f, bottom + size.Y * 0.6f, size.Z * 0.5f + 3f);
+        var beam = lamp.AddComponent<PointLight>();
+        beam.Color = new Color(1f, 0.93f, 0.78f);
+        beam.Intensity = 0f;
+        beam.Range = 11f;
+        shell.AddComponent<NightLamps>().Beam = beam;
     }
 
     /// <summary>The scene's one ring of tyre marks, made by the first car that needs it.</summary>
