@@ -64,7 +64,14 @@ public sealed class ImpactEffectsTests
         maker.Struck(new Vector3(1f, 1f, 2f), Vector3.UnitX, impactSpeed);
 
         Assert.Equal(sparks, maker.Sparks!.AliveCount > 0);
-        if (sparks) Assert.Equal(new Vector3(1f, 1f, 2f), maker.Sparks.Particles[0].Position);
+        if (!sparks) return;
+        Assert.Equal(new Vector3(1f, 1f, 2f), maker.Sparks.Particles[0].Position);
+        // Up, and back out of the car the push runs into.
+        foreach (var p in maker.Sparks.Particles)
+        {
+            Assert.True(p.Velocity.Y > 0f, $"a spark thrown at {p.Velocity}");
+            Assert.True(p.Velocity.X < p.Velocity.Y, $"a spark thrown at {p.Velocity}");
+        }
     }
 
     [Fact]

@@ -56,6 +56,8 @@ public sealed class SkidMarkRenderer
         }
         if (!begun) return;
         Rlgl.End();
+        // Flushed here, with this pass's state, rather than by whoever draws next.
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -12,10 +12,10 @@ public static class ImpactEmitters
 {
     public static ParticleEmitter Sparks(SceneObject parent)
     {
-        var e = Make(parent, "Sparks", 120);
-        e.Lifetime = 0.6f;
+        var e = Make(parent, "Sparks", 160);
+        e.Lifetime = 0.75f;
         e.LifetimeVariance = 0.5f;
-        e.Spread = 60f;
+        e.Spread = 45f;
         e.SpeedVariance = 0.6f;
         e.GravityFactor = 1.3f;
         e.Drag = 1.2f;

@@ -17,7 +17,7 @@ public sealed class ImpactSparks : Component
     public float SparksFrom = 2.5f;
     public float DebrisFrom = 7f;
     public float FullAt = 18f;
-    public int MostSparks = 60;
+    public int MostSparks = 90;
     public int MostDebris = 14;
     /// <summary>Seconds between two showers, so a scrape along a wall sparks steadily, not in a flood.</summary>
     public float Cooldown = 0.08f;
@@ -39,16 +39,17 @@ public sealed class ImpactSparks : Component
         Struck(contact.Point, contact.Normal, contact.ImpactSpeed, shared);
     }
 
-    /// <summary>A hit at <paramref name="point"/>, pushing this car along <paramref name="normal"/>, at a closing speed.</summary>
+    /// <summary>A hit at <paramref name="point"/>, pushing this car along <paramref name="normal"/> (into it), at a closing speed.</summary>
     public void Struck(Vector3 point, Vector3 normal, float impactSpeed, bool shared = false)
     {
         if (impactSpeed < SparksFrom || Time.Time < _quietUntil) return;
         _quietUntil = Time.Time + Cooldown;
         float share = Math.Clamp((impactSpeed - SparksFrom) / MathF.Max(FullAt - SparksFrom, 0.1f), 0f, 1f);
         float split = shared ? 0.5f : 1f;
-        // Off the surface and a little up: sparks skip along what they scrape.
-        var axis = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
-        axis = Vector3.Normalize(axis + new Vector3(0f, 0.8f, 0f));
+        // The push on this car runs into it; its sparks fly the other way, out of the crack between
+        // the two and upwards, so together the two sides throw up a fountain over the point of contact.
+        var push = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.Zero;
+        var axis = Vector3.Normalize(new Vector3(0f, 1.2f, 0f) - push * 0.6f);
 
         LastPoint = point;
         LastSparks = 0;
@@ -56,7 +57,7 @@ public sealed class ImpactSparks : Component
         if (Sparks != null)
         {
             Sparks.StartSpeed = 5f + 9f * share;
-            LastSparks = Sparks.BurstAt((int)MathF.Ceiling((10f + (MostSparks - 10f) * share) * split), point, axis);
+            LastSparks = Sparks.BurstAt((int)MathF.Ceiling((16f + (MostSparks - 16f) * share) * split), point, axis);
         }
         if (Debris != null && impactSpeed >= DebrisFrom)
         {
