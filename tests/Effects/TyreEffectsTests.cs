@@ -4,6 +4,8 @@ using RamArena.Game.Scenes;
 using RamArena.Platform.Physics;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.Vehicles;
+using RamArena.Game.Gameplay;
+using RamArena.Tests.Gameplay;
 using RamArena.Tests.Vehicles;
 
 namespace RamArena.Tests.Effects;
@@ -95,5 +97,21 @@ public sealed class TyreEffectsTests
         Assert.Equal(8, marks.Count);
         Assert.Equal(12f, marks.At(0).From.X);
         Assert.Equal(19f, marks.At(7).From.X);
+    }
+
+    [Theory]
+    [InlineData(0, GroundFeel.Hard)]    // the stadium's asphalt
+    [InlineData(10, GroundFeel.Wet)]    // the harbour's quay
+    [InlineData(20, GroundFeel.Sand)]   // the mesa's table
+    public void Each_arena_gives_its_tyres_the_ground_they_should_feel(int level, GroundFeel expected)
+    {
+        using var run = new LevelRun(level, autopilot: false);
+        for (int i = 0; i < 30; i++) run.Game.Frame();
+        var car = ObjectivesHandler.instance!.Player!.GetComponent<CarController>()!;
+
+        var grounds = car.Wheels.Where(w => w.Grounded).Select(w => GroundFeels.Of(w.Ground)).ToList();
+
+        Assert.NotEmpty(grounds);
+        Assert.All(grounds, g => Assert.Equal(expected, g));
     }
 }
