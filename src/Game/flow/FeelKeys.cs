@@ -10,4 +10,10 @@ public static class FeelKeys
     public const string CameraKick = "CameraKick";
 
     public static bool CameraKickOn(Platform.Storage.PreferenceStore store) => store.Read(CameraKick) == 0;
+
+    /// <summary>The values the game writes under these keys.</summary>
+    public static IEnumerable<(string Key, (int Min, int Max) Range)> Ranges()
+    {
+        yield return (CameraKick, (0, 1));
+    }
 }

@@ -57,7 +57,9 @@ public sealed class EnemyDamageGiver : Component
             body?.AddForce(Push, ForceMode.Force);
             Scene.FindComponent<HitDirectionMarker>()?.Struck(Owner.Parent?.Transform ?? Transform);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
-            if (bar == null || HealthBar.HitPlayer(bar) != 0f) return;
+            if (bar == null) return;
+            gm_instance!.GetComponent<RunRecord>()?.HitTaken();
+            if (HealthBar.HitPlayer(bar) != 0f) return;
             WreckPlayer(other, body);
         }
         else if (tagged == DeathColliderTag)

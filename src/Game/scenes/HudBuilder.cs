@@ -27,6 +27,7 @@ internal static class HudBuilder
         HudFeel.Rim(healthBox);
         HudFeel.Rim(timeBox);
         HudFeel.HitMarker(hud);
+        FirstRunHintsBuilder.Build(hud);
         gm.gameplay = hud;
         hud.SetActive(false);
         return hud;
