@@ -10,7 +10,7 @@ internal static class CameraKickRow
 {
     public static CameraKickSwitch Build(SceneObject card, Vector2 centre)
     {
-        var size = new Vector2(126, 122);
+        var size = new Vector2(120, 122);
         var glow = UiKit.Image(card, "CameraKickGlow", UiKit.Center, centre, size + new Vector2(6, 6), UiKit.Accent);
         glow.CornerRadius = 16f;
         glow.RaycastTarget = false;
