@@ -18,6 +18,7 @@ internal static class HudBuilder
             .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
         var bar = UiKit.Bar(healthBox.Owner, "health", UiKit.BottomLeft, new Vector2(18, 12), new Vector2(304, 26), UiKit.Good);
         bar.Owner.Parent!.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0);
+        bar.MinVisibleFill = HealthBar.VisibleSliver;
         gm.health = bar.Owner;
         var healthValue = UiKit.Text(healthBox.Owner, "HealthValue", "100%", UiKit.TopRight, new Vector2(-18, -8), new Vector2(120, 26), 20f, TextAlign.Right, UiKit.TextColor);
         healthValue.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(1, 1);
@@ -28,6 +29,9 @@ internal static class HudBuilder
         timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
         var timeText = UiKit.Text(timeBox.Owner, "timeTM", "05:00", UiKit.Center, Vector2.Zero, new Vector2(200, 64), 40f);
         timer.timeTM = timeText;
+        HudFeel.Rim(healthBox);
+        HudFeel.Rim(timeBox);
+        HudFeel.HitMarker(hud);
         FirstRunHintsBuilder.Build(hud);
         gm.gameplay = hud;
         hud.SetActive(false);
