@@ -6,8 +6,12 @@ using RamArena.Platform.Storage;
 
 namespace RamArena.Tests.Reliability;
 
-/// <summary>What one run of the game does before it is killed: the scene it starts in and its script.</summary>
-internal sealed record KillRun(string Scene, string Script);
+/// <summary>What one run of the game does before it is killed: the scene it starts in and the steps of its script.</summary>
+internal sealed record KillRun(string Scene, string Steps)
+{
+    /// <summary>The steps, and then the game goes on running, so that it is still running when a kill comes late.</summary>
+    public string Script => Steps + "wait 30\n";
+}
 
 /// <summary>
 /// Where a kill comes: <see cref="Frames"/> frames after the <see cref="Marker"/>-th marker line of
@@ -99,8 +103,6 @@ internal sealed class WinChain : KillChain
             if (_byAutopilot) s.Append($"wait {AutopilotSeconds}\nexpect-log sucess\n");
             else s.Append($"{MarkerStart}{win}.png\nframes {point.Frames}\ncall GameManager OnSucess\n");
         }
-        // Still running when the kill comes, whatever the delay.
-        s.Append("wait 30\n");
         return new KillRun(mode.LevelScreen, s.ToString());
     }
 
@@ -150,7 +152,6 @@ internal sealed class PurchaseChain : KillChain
             buying++;
             s.Append($"{MarkerStart}car-{i + 1}.png\nframes {point.Frames}\ncall CarSelection BuyFun\n");
         }
-        s.Append("wait 30\n");
         return new KillRun(SceneNames.VehicleSelection, s.ToString());
     }
 

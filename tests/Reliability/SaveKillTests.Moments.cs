@@ -19,7 +19,10 @@ public sealed partial class SaveKillTests
     // that after the line spread the kills to both sides of the save.
     private static readonly IReadOnlyDictionary<Moment, KillPoint[]> KillTables = new Dictionary<Moment, KillPoint[]>
     {
-        [Moment.WinByCall] = new KillPoint[] { new(1, 0, 0), new(2, 40, 1), new(1, 120, 0), new(3, 250, 2), new(1, 500, 0), new(2, 2, 5) },
+        [Moment.WinByCall] = new KillPoint[]
+        {
+            new(1, 0, 0), new(2, 5, 1), new(1, 12, 0), new(3, 25, 2), new(1, 50, 0), new(2, 120, 5), new(1, 300, 0), new(1, 600, 0),
+        },
         [Moment.Purchase] = new KillPoint[] { new(1, 0, 0), new(1, 400, 1), new(2, 1200, 0), new(1, 2500, 2), new(1, 6000, 0) },
         [Moment.WinByAutopilot] = new KillPoint[] { new(1, 0, 0), new(1, 0, 2), new(1, 0, 1) },
     };
