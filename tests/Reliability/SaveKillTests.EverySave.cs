@@ -78,12 +78,3 @@ internal static class Strace
         return (p.ExitCode == 137, output);
     }
 }
-
-/// <summary>A theory that is skipped, saying why, where the tool it needs is not installed.</summary>
-public sealed class TheoryWhenInstalledAttribute : TheoryAttribute
-{
-    public TheoryWhenInstalledAttribute(string tool)
-    {
-        if (!File.Exists(tool)) Skip = $"{tool} is not installed here, and nothing else can kill the game at an exact system call";
-    }
-}
