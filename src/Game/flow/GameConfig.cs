@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using RamArena.Platform.Storage;
 
 namespace RamArena.Game.Flow;
 
@@ -66,6 +67,7 @@ public sealed class GameConfig
             try { new UTF8Encoding(false, true).GetCharCount(bytes); }
             catch (DecoderFallbackException) { throw new JsonException("it holds bytes that are not UTF-8 text"); }
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (JsonText.Broken(doc.RootElement) is { } at) throw new JsonException(JsonText.Reason(at));
             config.Read(doc.RootElement, path);
         }
         catch (JsonException e)

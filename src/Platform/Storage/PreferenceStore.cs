@@ -142,12 +142,12 @@ public sealed class PreferenceStore
             if (text.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
             using var doc = JsonDocument.Parse(text, HandEdited);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            if (JsonText.Broken(doc.RootElement) is { } at) throw new JsonException(JsonText.Reason(at));
             var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var name = KeyOf(p);
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[name] = v;
-                else bad.Add(name);
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
+                else bad.Add(p.Name);
             }
             if (bad.Count > 0)
             {
@@ -161,14 +161,6 @@ public sealed class PreferenceStore
             var kept = SetAside(move: true, "it is damaged");
             _log($"The progress file was damaged ({e.Message}) and has been moved to {kept}; the game starts fresh.");
         }
-    }
-
-    // A key may be written with escapes, and an escape can name half of a character pair ("\ud800"),
-    // which is no text at all: the reader throws its own kind of error for that, and it is damage too.
-    private static string KeyOf(JsonProperty p)
-    {
-        try { return p.Name; }
-        catch (InvalidOperationException) { throw new JsonException("a key holds an escape that is not a whole character"); }
     }
 
     private static readonly TimeSpan OpenPatience = TimeSpan.FromSeconds(2);
