@@ -4,15 +4,15 @@ using RamArena.Platform.Storage;
 namespace RamArena.Tests.Reliability;
 
 /// <summary>
-/// The real game on a data folder whose disk is full: a small memory-backed disk (tmpfs) is mounted
-/// for it where the tests may mount one, and the test is skipped, saying why, where they may not.
+/// The real game on a data folder whose disk is full or read-only: a small memory-backed disk
+/// (tmpfs) is mounted for it where the tests may mount one; elsewhere the tests are skipped, saying why.
 /// </summary>
-public sealed class FullDiskTests : IDisposable
+public sealed class SmallDiskTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ramarena-fulldisk-" + Guid.NewGuid().ToString("N"));
     private readonly string _disk;
 
-    public FullDiskTests()
+    public SmallDiskTests()
     {
         _disk = Path.Combine(_root, "disk");
         Directory.CreateDirectory(_disk);
@@ -51,6 +51,26 @@ public sealed class FullDiskTests : IDisposable
         File.Delete(filler);
         Play(data, "wait 2.5\nset-store TotalEarning 500\nframes 1\nexpect-active SaveWarningBox false\nquit\n");
         Assert.Equal(500, PreferenceStore.Open(data, _ => { }).Read("TotalEarning"));
+    }
+
+    // A read-only disk used to be taken for a second copy of the game holding the folder: "already
+    // running", and the game refused to start.
+    [TheoryWhenASmallDiskCanBeMounted]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_read_only_disk_the_game_plays_says_that_it_cannot_save_and_the_last_save_stays_whole(bool lockFileThere)
+    {
+        Assert.Null(SmallDisk.Mount(_disk));
+        var data = Path.Combine(_disk, "data");
+        Play(data, "wait 2.5\nset-store TotalEarning 100\nquit\n");
+        if (!lockFileThere) File.Delete(Path.Combine(data, DataFolderLock.FileName));
+        var before = File.ReadAllBytes(Path.Combine(data, PreferenceStore.FileName));
+        Assert.Null(SmallDisk.MakeReadOnly(_disk));
+
+        var output = Play(data, "wait 2.5\nexpect-scene Main Menu\nset-store TotalEarning 200\nframes 1\nexpect-active SaveWarningBox true\nquit\n");
+        Assert.Single(output.Split('\n'), l => l.Contains("Progress could not be saved"));
+        Assert.DoesNotContain("already running", output);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(data, PreferenceStore.FileName)));
     }
 
     private static string Play(string data, string script)
@@ -100,6 +120,13 @@ internal static class SmallDisk
         return exit == 0 ? null : said.Trim();
     }
 
+    /// <summary>Makes the mounted disk read-only; null when that worked, else what the tool said.</summary>
+    public static string? MakeReadOnly(string dir)
+    {
+        var (exit, said) = Tool(MountTool, "-o", "remount,ro", dir);
+        return exit == 0 ? null : said.Trim();
+    }
+
     public static void Unmount(string dir)
     {
         if (!File.Exists(UnmountTool)) return;
@@ -128,6 +155,15 @@ internal static class SmallDisk
         string said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
         p.WaitForExit();
         return (p.ExitCode, said);
+    }
+}
+
+/// <summary>A theory that is skipped, saying why, where no small disk can be mounted.</summary>
+public sealed class TheoryWhenASmallDiskCanBeMountedAttribute : TheoryAttribute
+{
+    public TheoryWhenASmallDiskCanBeMountedAttribute()
+    {
+        if (SmallDisk.WhyNot is { } why) Skip = why;
     }
 }
 
