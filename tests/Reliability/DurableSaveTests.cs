@@ -15,7 +15,7 @@ public sealed class DurableSaveTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    [FactWhenInstalled(Strace.Path)]
+    [FactWhenInstalled(Strace.Path, "the tool that watches the game's system calls")]
     public void Every_save_flushes_the_folder_after_renaming_the_file_into_place()
     {
         var script = Path.Combine(_dir, "save.txt");

@@ -13,7 +13,7 @@ public sealed partial class SaveKillTests
 {
     private const int MostSavesInARun = 40;
 
-    [TheoryWhenInstalled(Strace.Path)]
+    [TheoryWhenInstalled(Strace.Path, "the tool that kills the game at an exact system call")]
     [InlineData(Moment.WinByCall, 2)]
     [InlineData(Moment.Purchase, 2)]
     [InlineData(Moment.WinByAutopilot, 1)]

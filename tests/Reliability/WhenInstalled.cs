@@ -1,19 +1,19 @@
 namespace RamArena.Tests.Reliability;
 
-/// <summary>A theory that is skipped, saying why, where the tool it needs is not installed.</summary>
+/// <summary>A theory that is skipped, saying why, where the file it needs (a tool, a device) is not here.</summary>
 public sealed class TheoryWhenInstalledAttribute : TheoryAttribute
 {
-    public TheoryWhenInstalledAttribute(string tool)
+    public TheoryWhenInstalledAttribute(string file, string forWhat)
     {
-        if (!File.Exists(tool)) Skip = $"{tool} is not installed here: nothing else can watch or stop the game at a system call";
+        if (!File.Exists(file)) Skip = $"{file} is not here: {forWhat}";
     }
 }
 
-/// <summary>A fact that is skipped, saying why, where the tool it needs is not installed.</summary>
+/// <summary>A fact that is skipped, saying why, where the file it needs (a tool, a device) is not here.</summary>
 public sealed class FactWhenInstalledAttribute : FactAttribute
 {
-    public FactWhenInstalledAttribute(string tool)
+    public FactWhenInstalledAttribute(string file, string forWhat)
     {
-        if (!File.Exists(tool)) Skip = $"{tool} is not installed here: nothing else can watch or stop the game at a system call";
+        if (!File.Exists(file)) Skip = $"{file} is not here: {forWhat}";
     }
 }

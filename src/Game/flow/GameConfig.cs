@@ -43,6 +43,9 @@ public sealed class GameConfig
     public AdSettings Ads { get; set; } = new();
     public List<string> Problems { get; } = new();
 
+    /// <summary>Far more than the settings file could ever need: past this it is not one.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     public static GameConfig Load(string? path)
@@ -55,7 +58,7 @@ public sealed class GameConfig
             return config;
         }
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.Read(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             config.Problems.Add($"The configuration file {path} could not be read ({e.Message}); built-in defaults are used.");
