@@ -34,6 +34,7 @@ public static class GameSetup
         foreach (var p in config.Problems) log.Line(p);
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
+        ControlKeys.Load(store, engine.Input.Bindings, log.Line);
         engine.AddSystem(new GameServices(config));
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
