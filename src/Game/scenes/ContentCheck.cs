@@ -14,7 +14,6 @@ public static class ContentCheck
     /// <summary>Null when every file reads and checks out, else what is wrong, in one sentence.</summary>
     public static string? Problem()
     {
-        if (ContentText.Problem() is { } text) return "A game file is broken: " + text;
         try
         {
             _ = CarCatalog.Default.PlayerCars;

@@ -9,8 +9,8 @@ namespace RamArena.Platform.Storage;
 /// </summary>
 public static class JsonText
 {
-    /// <summary>Which string or key is the first that is not whole characters ("the text at
-    /// playerCars[1].name", "a key of ads", "a key at the top level"), or null when every one is text.</summary>
+    /// <summary>Which string or key is the first that is not whole characters ("playerCars[1].name",
+    /// "a key of ads", "a key at the top level"), or null when every one is text.</summary>
     public static string? Broken(JsonElement element) => Broken(element, "");
 
     private static string? Broken(JsonElement element, string path)
@@ -33,12 +33,14 @@ public static class JsonText
                 return null;
             case JsonValueKind.String:
                 try { element.GetString(); return null; }
-                catch (InvalidOperationException) { return path.Length == 0 ? "the text at the top level" : "the text at " + path; }
+                catch (InvalidOperationException) { return path.Length == 0 ? "the top level" : path; }
             default:
                 return null;
         }
     }
 
+    public const string Problem = "holds an escape for half a character";
+
     /// <summary>The reason given when <see cref="Broken"/> finds something.</summary>
-    public static string Reason(string where) => $"{where} holds an escape for half a character";
+    public static string Reason(string where) => $"{where} {Problem}";
 }
