@@ -93,7 +93,7 @@ internal sealed class WinChain : KillChain
         if (mode == null || LevelRules.LevelCount - Steps(store) < marker) return null;
         int level = store.Read(mode.UnlockKey);
         string screen = Screens[mode.Number];
-        var s = new StringBuilder($"# Wins the newest level, then the ones after it, until it is killed.\nframes 1\n");
+        var s = new StringBuilder("# Wins the newest level, then the ones after it, until it is killed.\nframes 1\n");
         if (_byAutopilot) s.Append("autopilot on\n");
         s.Append($"call {screen} LoadLevel {level}\ncall {screen} loadscene\n");
         for (int win = 1; win <= marker; win++)
