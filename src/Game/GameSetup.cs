@@ -43,6 +43,7 @@ public static class GameSetup
         if (options.RecordReplays) Replays.ReplayService.Install(engine, options.InMemoryStore ? null : dataDir);
         Gameplay.AutopilotCommand.Register();
         Gameplay.PoseHashCommand.Register();
+        Gameplay.HurtCommand.Register();
         return engine;
     }
 
