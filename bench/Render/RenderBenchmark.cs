@@ -44,6 +44,12 @@ internal static class RenderBenchmark
     public static int RunChild(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[2], out int quality)) return 2;
+        if (args[1] == "shot" && args.Length >= 6 && int.TryParse(args[3], out int level) && double.TryParse(args[4], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
+        {
+            if (!DisplayCheck.Available()) return 1;
+            RenderWindow.Shot(level, quality, seconds, args[5]);
+            return 0;
+        }
         if (!DisplayCheck.Available())
         {
             Console.Error.WriteLine(DisplayCheck.Hint);

@@ -13,7 +13,8 @@ internal static class RenderWindow
     public const int Width = 1280, Height = 720;
     public const double WarmUpSeconds = 3;
 
-    /// <summary>Wall seconds measured per run: 10, or less when --seconds asks for less.</summary>
+    /// <summary>Game seconds measured per run: 10, or less when --seconds asks for less. Both sides
+    /// draw the same frames of the level (the same frame numbers), whatever their speed.</summary>
     public static double MeasureSeconds => Math.Min(10, BenchOptions.Seconds);
 
     public static void Open(int quality, string title)
@@ -33,9 +34,9 @@ internal static class RenderWindow
         d.Focused = true;
     }
 
-    public static LevelRun StartLevel(int quality)
+    public static LevelRun StartLevel(int quality, int level = 0)
     {
-        var run = new LevelRun(BusiestLevel.Find().Index);
+        var run = new LevelRun(level > 0 ? level : BusiestLevel.Find().Index);
         run.Engine.Store.Write(ProgressStore.Graphics, quality);
         run.Engine.Graphics.QualityLevel = quality;
         return run;
@@ -66,14 +67,37 @@ internal static class RenderWindow
         return fps;
     }
 
-    /// <summary>Runs frames for the warm-up, then counts them over the measured time.</summary>
+    /// <summary>Plays a level for some seconds in the window and saves the last frame as a PNG.</summary>
+    public static void Shot(int level, int quality, double seconds, string file)
+    {
+        Open(quality, "RamArena render benchmark");
+        var renderer = new SceneRenderer();
+        renderer.Load();
+        var run = StartLevel(quality, level);
+        ShowWindow(run.Engine);
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            run.Frame();
+            run.KeepDriving();
+            Raylib.BeginDrawing();
+            renderer.Draw(run.Engine.ActiveScene!, run.Engine, run.Engine.Clock.FixedInterpolation);
+            Raylib.EndDrawing();
+        }
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        renderer.Unload();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Runs the warm-up frames, then times the measured frames; returns frames a second.</summary>
     public static double Measure(Action frame)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !Raylib.WindowShouldClose()) frame();
+        int warmUp = (int)(WarmUpSeconds * 60), measured = (int)(MeasureSeconds * 60);
+        for (int i = 0; i < warmUp && !Raylib.WindowShouldClose(); i++) frame();
         int frames = 0;
-        clock.Restart();
-        while (clock.Elapsed.TotalSeconds < MeasureSeconds && !Raylib.WindowShouldClose())
+        var clock = Stopwatch.StartNew();
+        while (frames < measured && !Raylib.WindowShouldClose())
         {
             frame();
             frames++;

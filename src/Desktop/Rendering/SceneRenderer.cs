@@ -14,7 +14,8 @@ namespace RamArena.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    private readonly WorldShader _shader = new();
+    private readonly PatternTextures _patterns = new();
+    private readonly WorldShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly SkyRenderer _sky = new();
     private readonly ShadowMap _shadow = new();
@@ -29,6 +30,7 @@ public sealed class SceneRenderer
 
     public SceneRenderer()
     {
+        _shader = new WorldShader(_patterns);
         _world = new WorldPass(_meshes, _shader);
         _ui = new UiRenderer(_fonts);
         _worldUi = new WorldCanvasRenderer(_ui);
@@ -43,6 +45,9 @@ public sealed class SceneRenderer
     /// <summary>Meshes drawn in the last frame (diagnostics).</summary>
     public int DrawnMeshes => _world.DrawnLastFrame;
 
+    /// <summary>World shader programs compiled so far, one per surface variant met (diagnostics).</summary>
+    public int ShaderVariants => _shader.CompiledCount;
+
     /// <summary>
     /// Window hints for a quality level, to pass to SetConfigFlags before InitWindow. raylib only
     /// offers 4x multisampling, and only when the window opens: Medium and High ask for it.
@@ -52,6 +57,8 @@ public sealed class SceneRenderer
 
     public void Load()
     {
+        _shader.Log = Log;
+        _patterns.Log = Log;
         _shader.Load();
         _sky.Load();
         _fonts.Load(Log);
@@ -70,6 +77,7 @@ public sealed class SceneRenderer
         _fonts.Unload();
         _sky.Unload();
         _shader.Unload();
+        _patterns.Unload();
         _loaded = false;
     }
 
@@ -152,6 +160,7 @@ public sealed class SceneRenderer
 
         _world.Collect(scene, camPos, _viewProjection, far * preset.DrawDistance,
             shadows ? _shadow.ViewProjection : Matrix4x4.Identity, shadows, alpha);
+        _world.BakePatterns(_patterns);
         if (shadows) DrawShadowPass();
         return true;
     }
