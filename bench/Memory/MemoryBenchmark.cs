@@ -23,7 +23,7 @@ internal static class MemoryBenchmark
             return;
         }
         long ours = Child(PlayChild), idle = Child(IdleChild);
-        Console.WriteLine($"memory: level {BusiestLevel.Find().Index} played for {BenchOptions.Seconds:0.#} s of game time, autopilot on; goal under 300 MB");
+        Console.WriteLine($"memory: level {BusiestLevel.Find().Index} played for {BenchOptions.SecondsOr(600):0.#} s of game time, autopilot on; goal under 300 MB");
         Console.WriteLine($"memory: ours {ours / 1024.0:F1} MB, baseline {idle / 1024.0:F1} MB, ratio {(double)ours / idle:F2}");
     }
 
@@ -33,7 +33,7 @@ internal static class MemoryBenchmark
         if (mode == PlayChild)
         {
             var run = new LevelRun(BusiestLevel.Find().Index);
-            int frames = (int)(BenchOptions.Seconds * 60);
+            int frames = (int)(BenchOptions.SecondsOr(600) * 60);
             for (int i = 0; i < frames; i++) { run.Frame(); run.KeepDriving(); }
         }
         else
@@ -58,8 +58,11 @@ internal static class MemoryBenchmark
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(MemoryBenchmark).Assembly.Location);
-        info.ArgumentList.Add("--seconds");
-        info.ArgumentList.Add(BenchOptions.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (BenchOptions.Seconds is { } seconds)
+        {
+            info.ArgumentList.Add("--seconds");
+            info.ArgumentList.Add(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         info.ArgumentList.Add(mode);
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();

@@ -15,7 +15,7 @@ internal static class RenderWindow
 
     /// <summary>Game seconds measured per run: 10, or less when --seconds asks for less. Both sides
     /// draw the same frames of the level (the same frame numbers), whatever their speed.</summary>
-    public static double MeasureSeconds => Math.Min(10, BenchOptions.Seconds);
+    public static double MeasureSeconds => Math.Min(10, BenchOptions.SecondsOr(10));
 
     public static void Open(int quality, string title)
     {

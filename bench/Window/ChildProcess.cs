@@ -13,8 +13,11 @@ internal static class ChildProcess
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
-        info.ArgumentList.Add("--seconds");
-        info.ArgumentList.Add(BenchOptions.Seconds.ToString(CultureInfo.InvariantCulture));
+        if (BenchOptions.Seconds is { } seconds)
+        {
+            info.ArgumentList.Add("--seconds");
+            info.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }
