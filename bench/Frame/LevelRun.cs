@@ -20,6 +20,8 @@ internal sealed class LevelRun
         LevelManegs.Levelindex = levelIndex;
         Autopilot.On = true;
         Engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
+        // Headless, as the game's own headless host runs it; the render benchmark turns this off.
+        Engine.Display.Unseen = true;
         Engine.Start();
         Engine.LoadScene(SceneNames.Gameplay);
         Engine.RunFrame(FrameTime);

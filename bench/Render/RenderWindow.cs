@@ -29,6 +29,7 @@ internal static class RenderWindow
     {
         var d = engine.Display;
         d.HasWindow = true;
+        d.Unseen = false;
         d.Width = Math.Max(1, Raylib.GetScreenWidth());
         d.Height = Math.Max(1, Raylib.GetScreenHeight());
         d.Focused = true;

@@ -109,6 +109,7 @@ public static class Program
 
     private static int RunHeadless(GameEngine engine, HostOptions o, ParsedScript? script)
     {
+        engine.Display.Unseen = true;
         if (script == null)
         {
             StartGame(engine, o);

@@ -64,6 +64,7 @@ public sealed class VehicleCamera : Component
 
     protected internal override void OnLateFrame()
     {
+        if (Engine.Display.Unseen) return;
         var target = Target;
         if (target == null || !target.Owner.ActiveInHierarchy) return;
         if (_pivot == null || _camera == null) FindParts();
