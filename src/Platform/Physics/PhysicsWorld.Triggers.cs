@@ -27,11 +27,14 @@ public sealed partial class PhysicsWorld
 
     // _pairs is filled with this step's overlaps first, then with the held pairs carried on;
     // _touching (and _touchingKeys) is last step's list: every contact that has not been left.
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private List<TriggerPair> _pairs = new();
-    private List<TriggerPair> _touching = new();
-    private HashSet<long> _pairKeys = new();
-    private HashSet<long> _touchingKeys = new();
+    // Sized for a busy arena from the start (every car in a zone and touching every other), so a
+    // fight that brings more pairs than the last one does not grow them mid-level.
+    private const int ExpectedPairs = 64;
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedPairs);
+    private List<TriggerPair> _pairs = new(ExpectedPairs);
+    private List<TriggerPair> _touching = new(ExpectedPairs);
+    private HashSet<long> _pairKeys = new(ExpectedPairs);
+    private HashSet<long> _touchingKeys = new(ExpectedPairs);
     private int _overlapCount;
     private float _leaveGrace = DefaultTriggerLeaveGrace;
     private JVector[] _triggerPositions = new JVector[16];
