@@ -8,7 +8,7 @@ namespace RamArena.Desktop.Rendering;
 public readonly record struct QualityPreset(
     string Name,
     int ShadowMapSize,
-    /// <summary>0: no shadow filtering, 1: four taps, 2: a 3x3 kernel.</summary>
+    /// <summary>0: one tap, 1: four taps, 2: a 3x3 kernel (each tap filtered where the hardware compares).</summary>
     int ShadowFilter,
     bool WantsAntiAliasing,
     /// <summary>Objects farther than this share of the camera's far plane are not drawn.</summary>
@@ -19,7 +19,10 @@ public readonly record struct QualityPreset(
 {
     public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f);
     public static readonly QualityPreset Medium = new("Medium", 1024, 1, true, 1f, 1f, 0.75f);
-    public static readonly QualityPreset High = new("High", 2048, 2, true, 1f, 1f, 1f);
+    // High's sharper shadows come from the larger map; its filter is Medium's four taps, each of
+    // them softened by the hardware, since nine taps for every shadowed pixel cost far more than
+    // they show.
+    public static readonly QualityPreset High = new("High", 2048, 1, true, 1f, 1f, 1f);
 
     public bool Shadows => ShadowMapSize > 0;
 

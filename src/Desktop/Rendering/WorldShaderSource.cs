@@ -42,7 +42,8 @@ public static class WorldShaderSource
         }
         """;
 
-    public static string Fragment(ShaderVariant variant) => variant.Defines + FragmentBody;
+    public static string Fragment(ShaderVariant variant) =>
+        variant.Defines + $"#define SHADOW_COMPARE {(ShadowCompare.Available ? 1 : 0)}\n" + FragmentBody;
 
     private const string FragmentBody = """
         in vec3 fragWorld;
@@ -73,7 +74,11 @@ public static class WorldShaderSource
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
 
+        #if SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowTexel;
 
         // Pattern coordinates from the object's own surface, so moving cars keep their paint.
@@ -100,27 +105,28 @@ public static class WorldShaderSource
         #endif
         }
 
+        // Lit share of one shadow-map lookup, offset in texels; filtered by the hardware where it can.
+        #if SHADOW_COMPARE
+        float tap(vec3 s, vec2 o) { return texture(shadowMap, vec3(s.xy + o * shadowTexel, s.z)); }
+        #else
+        float tap(vec3 s, vec2 o) { return s.z > texture(shadowMap, s.xy + o * shadowTexel).r ? 0.0 : 1.0; }
+        #endif
+
         float sunShadow(float ndl) {
         #if SHADOW_FILTER < 0
             return 1.0;
         #else
             vec3 s = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0007, ndl);
+            s.z -= mix(0.0025, 0.0007, ndl);
         #if SHADOW_FILTER == 0
-            return s.z - bias > texture(shadowMap, s.xy).r ? 0.0 : 1.0;
+            return tap(s, vec2(0.0));
         #elif SHADOW_FILTER == 1
-            float lit = 0.0;
-            for (int i = 0; i < 4; i++) {
-                vec2 o = vec2(i % 2 == 0 ? -0.5 : 0.5, i < 2 ? -0.5 : 0.5) * shadowTexel * 1.5;
-                lit += s.z - bias > texture(shadowMap, s.xy + o).r ? 0.0 : 1.0;
-            }
-            return lit * 0.25;
+            return (tap(s, vec2(-0.75, -0.75)) + tap(s, vec2(0.75, -0.75)) + tap(s, vec2(-0.75, 0.75)) + tap(s, vec2(0.75, 0.75))) * 0.25;
         #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += s.z - bias > texture(shadowMap, s.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                for (int y = -1; y <= 1; y++) lit += tap(s, vec2(x, y));
             return lit / 9.0;
         #endif
         #endif
