@@ -50,19 +50,30 @@ internal static class RenderWindow
         renderer.Load();
         var run = StartLevel(quality);
         ShowWindow(run.Engine);
-        int drawn = 0;
+        int drawn = 0, frame = 0, allocating = 0;
+        long bytes = 0, drawing = 0, drawStart = 0;
+        int warmUp = (int)(WarmUpSeconds * 60);
         double fps = Measure(() =>
         {
+            long start = GC.GetAllocatedBytesForCurrentThread();
             run.Frame();
             run.KeepDriving();
             var engine = run.Engine;
             engine.Graphics.QualityLevel = quality;
+            drawStart = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             renderer.Draw(engine.ActiveScene!, engine, engine.Clock.FixedInterpolation);
             Raylib.EndDrawing();
             drawn = renderer.DrawnMeshes;
+            long drawUsed = GC.GetAllocatedBytesForCurrentThread() - drawStart;
+            long used = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (++frame <= warmUp || used == 0) return;
+            allocating++;
+            bytes += used;
+            drawing += drawUsed;
         });
-        Console.WriteLine($"meshes drawn in the last frame: {drawn}");
+        Console.WriteLine($"meshes drawn in the last frame: {drawn}, shader programs compiled: {renderer.ShaderVariants}");
+        Console.WriteLine($"managed allocation in the measured frames (game and renderer): {allocating} of {frame - warmUp} frames, {bytes} bytes, {drawing} of them by the renderer");
         renderer.Unload();
         Raylib.CloseWindow();
         return fps;
