@@ -11,7 +11,8 @@ public sealed class ShaderVariantTests
             foreach (bool unlit in new[] { false, true })
                 foreach (bool lights in new[] { false, true })
                     for (int filter = -1; filter <= 2; filter++)
-                        yield return new ShaderVariant(pattern, unlit, lights, filter);
+                        foreach (bool specular in new[] { false, true })
+                            yield return new ShaderVariant(pattern, unlit, lights, filter, specular);
     }
 
     [Fact]
@@ -24,7 +25,8 @@ public sealed class ShaderVariantTests
             if (byKey.TryGetValue(v.Key, out var other)) Assert.Equal(other, v);
             else byKey[v.Key] = v;
         }
-        // Every pattern lit (with and without point lights, four shadow filters), and unlit once.
+        // Every pattern lit (with and without point lights, four shadow filters, with and without
+        // highlights), and unlit once.
         Assert.Equal(ShaderVariant.KeyCount, byKey.Count);
         Assert.Equal(ShaderVariant.PatternCount, Enum.GetValues<SurfacePattern>().Length);
     }
@@ -33,7 +35,7 @@ public sealed class ShaderVariantTests
     [InlineData(SurfacePattern.Grass, false, true, 2, "#define PATTERN 5\n", "#define POINT_LIGHTS 1\n", "#define SHADOW_FILTER 2\n")]
     [InlineData(SurfacePattern.Plain, false, false, -1, "#define PATTERN 0\n", "#define POINT_LIGHTS 0\n", "#define SHADOW_FILTER -1\n")]
     // An unlit surface is neither shadowed nor lit by lamps, whatever the frame has.
-    [InlineData(SurfacePattern.Hazard, true, true, 1, "#define UNLIT 1\n", "#define POINT_LIGHTS 0\n", "#define SHADOW_FILTER -1\n")]
+    [InlineData(SurfacePattern.Hazard, true, true, 1, "#define UNLIT 1\n", "#define POINT_LIGHTS 0\n", "#define SHADOW_FILTER -1\n", "#define SPECULAR 0\n")]
     public void A_variant_compiles_in_only_what_its_surface_needs(SurfacePattern pattern, bool unlit, bool lights, int filter, params string[] lines)
     {
         var defines = new ShaderVariant(pattern, unlit, lights, filter).Defines;

@@ -15,14 +15,16 @@ public readonly record struct QualityPreset(
     float DrawDistance,
     /// <summary>Fog start and end are multiplied by this, so the cut-off hides in the fog.</summary>
     float FogDistance,
-    float ParticleShare)
+    float ParticleShare,
+    /// <summary>Highlights of the sun and the lamps on shiny surfaces.</summary>
+    bool Specular)
 {
-    public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f);
-    public static readonly QualityPreset Medium = new("Medium", 1024, 1, true, 1f, 1f, 0.75f);
+    public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f, false);
+    public static readonly QualityPreset Medium = new("Medium", 1024, 1, true, 1f, 1f, 0.75f, true);
     // High's sharper shadows come from the larger map; its filter is Medium's four taps, each of
     // them softened by the hardware, since nine taps for every shadowed pixel cost far more than
     // they show.
-    public static readonly QualityPreset High = new("High", 2048, 1, true, 1f, 1f, 1f);
+    public static readonly QualityPreset High = new("High", 2048, 1, true, 1f, 1f, 1f, true);
 
     public bool Shadows => ShadowMapSize > 0;
 

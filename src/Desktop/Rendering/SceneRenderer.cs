@@ -137,6 +137,7 @@ public sealed class SceneRenderer
             FogRange = new Vector2(look.FogStart, look.FogEnd) * preset.FogDistance,
             Time = (float)engine.Clock.Time,
             ShadowFilter = -1,
+            Specular = preset.Specular,
         };
 
         if (shadows)

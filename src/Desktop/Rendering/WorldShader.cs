@@ -109,7 +109,7 @@ public sealed class WorldShader
     {
         var pattern = material?.Pattern ?? SurfacePattern.Plain;
         if (!_patterns.Has((int)pattern)) pattern = SurfacePattern.Plain;
-        return new(pattern, material?.Unlit ?? false, lightsReach && _pointCount > 0, _frame.ShadowFilter);
+        return new(pattern, material?.Unlit ?? false, lightsReach && _pointCount > 0, _frame.ShadowFilter, _frame.Specular);
     }
 
     /// <summary>
@@ -224,6 +224,7 @@ public struct FrameLighting
     public float Time;
     public int ShadowFilter;
     public float ShadowTexel;
+    public bool Specular;
     public Matrix4x4 LightViewProjection;
 }
 

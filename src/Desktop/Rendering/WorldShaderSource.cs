@@ -151,12 +151,16 @@ public static class WorldShaderSource
         #endif
                 // Soft ambient: fuller from the sky above, a little bounce from the ground below.
                 vec3 amb = ambient * (0.8 + 0.3 * n.y);
+                vec3 direct = sunColor * ndl * shadow;
+        #if SPECULAR
                 vec3 v = normalize(cameraPos - fragWorld);
                 vec3 h = normalize(l + v);
                 float power = mix(8.0, 96.0, clamp(shine, 0.0, 1.0));
                 float spec = pow(max(dot(n, h), 0.0), power) * shine * ndl;
-                vec3 direct = sunColor * ndl * shadow;
                 vec3 highlight = sunColor * spec * shadow;
+        #else
+                vec3 highlight = vec3(0.0);
+        #endif
         #if POINT_LIGHTS
                 for (int i = 0; i < 4; i++) {
                     if (i >= pointCount) break;
@@ -166,7 +170,9 @@ public static class WorldShaderSource
                     fall *= fall;
                     vec3 pl = d / max(dist, 1e-4);
                     direct += pointColor[i] * max(dot(n, pl), 0.0) * fall;
+        #if SPECULAR
                     highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), power) * shine * fall;
+        #endif
                 }
         #endif
                 color = albedo * (amb + direct) + highlight + emission;
