@@ -27,12 +27,14 @@ public sealed class SteadyFrameAllocationTests
             scene.AllComponents.Count, bodies, scene.Physics.ShapeCount, scene.Physics.ContactsBegun);
     }
 
-    [Fact]
-    public void Quiet_frames_of_the_busiest_level_allocate_nothing_once_warm()
+    [Theory]
+    [InlineData(true)]   // headless: the cameras, radar and wheel meshes stand still
+    [InlineData(false)]  // as in the window: they move every frame
+    public void Quiet_frames_of_the_busiest_level_allocate_nothing_once_warm(bool unseen)
     {
         using var run = new LevelRun(BusiestLevel, autopilot: true);
         var engine = run.Game.Engine;
-        engine.Display.Unseen = true;
+        engine.Display.Unseen = unseen;
         // Warm: the code of a fight has run (and been compiled) before anything is counted.
         run.RunUntilOver(40f);
         Assert.False(run.Won || run.Lost, "the level is still being played after the warm-up");
