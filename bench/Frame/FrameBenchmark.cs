@@ -27,9 +27,10 @@ internal static class FrameBenchmark
         pass.Play(frames);
         var mirror = pass.Mirror!;
 
-        string span = pass.Ended ? "the whole level" : $"{pass.Frames / 60.0:0.#} s of it";
+        string span = pass.Ended ? $"the whole level ({pass.Ending})" : $"{pass.Frames / 60.0:0.#} s of it";
         Console.WriteLine($"frame: level {level.Index} \"{level.Title}\" ({level.Enemies} rivals, {level.Hazards} hazards), autopilot on, "
-                          + $"{span} ({pass.Frames} frames at 1/60 s) after a throw-away pass of {warmUp.Frames} frames; the sides alternate frame by frame");
+                          + $"{span} ({pass.Frames} frames at 1/60 s) after a throw-away pass of {warmUp.Frames} frames ({(warmUp.Ended ? warmUp.Ending : "cut short")}); "
+                          + $"{pass.Steps} physics steps; the sides alternate frame by frame");
         Console.WriteLine($"frame: baseline world: {mirror.StaticCount} static colliders, up to {pass.MostBodies} moving bodies and {pass.MostCars} cars "
                           + $"at once; {mirror.RaysCast} wheel rays cast, {100.0 * mirror.RayHits / Math.Max(1, mirror.RaysCast):0}% of them touching");
         Console.WriteLine($"frame: ours median {ours.Median:F3} ms, 95th percentile {ours.Percentile(0.95):F3} ms; "

@@ -17,6 +17,20 @@ internal sealed class LevelPass
     public bool Ended { get; private set; }
     public int MostCars { get; private set; }
     public int MostBodies { get; private set; }
+    /// <summary>Physics steps the game took in the pass, and how the level ended ("won", "lost", or "" if it did not).</summary>
+    public long Steps { get; private set; }
+    public string Ending { get; private set; } = "";
+
+    // The game's log says "sucess" or "fail" as a level ends.
+    private static string LastWord(IReadOnlyList<string> lines)
+    {
+        for (int i = lines.Count - 1; i >= Math.Max(0, lines.Count - 40); i--)
+        {
+            if (lines[i].Contains("sucess", StringComparison.OrdinalIgnoreCase)) return "won";
+            if (lines[i].Contains("fail", StringComparison.OrdinalIgnoreCase)) return "lost";
+        }
+        return "ended";
+    }
 
     /// <summary>Hooks around each side's frame (null: not timed).</summary>
     public Action? BeforeOurs, AfterOurs, BeforeBaseline, AfterBaseline;
@@ -28,6 +42,10 @@ internal sealed class LevelPass
         Mirror = mirror;
         Frames = 0;
         Ended = false;
+        Ending = "";
+        var scene = Run.Engine.ActiveScene!;
+        long steps = scene.Physics.StepCount;
+
         while (Frames < maxFrames)
         {
             mirror.Capture(_poses);
@@ -43,6 +61,8 @@ internal sealed class LevelPass
             MostBodies = Math.Max(MostBodies, mirror.DynamicCount);
             if (!Run.Driving) { Ended = true; break; }
         }
+        Steps = scene.Physics.StepCount - steps;
+        if (Ended) Ending = LastWord(Run.Engine.Log.Lines);
         Run.Restart();
     }
 }

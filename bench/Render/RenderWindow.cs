@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using RamArena.Bench.Frame;
+using RamArena.Bench.Window;
 using RamArena.Desktop.Rendering;
 using RamArena.Game.Flow;
 using RamArena.Platform.Core;
@@ -16,6 +17,8 @@ internal static class RenderWindow
     /// <summary>Game seconds measured per run: 10, or less when --seconds asks for less. Both sides
     /// draw the same frames of the level (the same frame numbers), whatever their speed.</summary>
     public static double MeasureSeconds => Math.Min(10, BenchOptions.SecondsOr(10));
+
+    public static int MeasuredFrames => (int)(MeasureSeconds * 60);
 
     public static void Open(int quality, string title)
     {
@@ -67,13 +70,13 @@ internal static class RenderWindow
             drawn = renderer.DrawnMeshes;
             long drawUsed = GC.GetAllocatedBytesForCurrentThread() - drawStart;
             long used = GC.GetAllocatedBytesForCurrentThread() - start;
-            if (++frame <= warmUp || used == 0) return;
+            if (++frame <= warmUp || frame > warmUp + MeasuredFrames || used == 0) return;
             allocating++;
             bytes += used;
             drawing += drawUsed;
         });
         Console.WriteLine($"meshes drawn in the last frame: {drawn}, shader programs compiled: {renderer.ShaderVariants}");
-        Console.WriteLine($"managed allocation in the measured frames (game and renderer): {allocating} of {frame - warmUp} frames, {bytes} bytes, {drawing} of them by the renderer");
+        Console.WriteLine($"managed allocation in the measured frames (game and renderer): {allocating} of {Math.Min(frame - warmUp, MeasuredFrames)} frames, {bytes} bytes, {drawing} of them by the renderer");
         renderer.Unload();
         Raylib.CloseWindow();
         return fps;
@@ -114,6 +117,13 @@ internal static class RenderWindow
             frame();
             frames++;
         }
-        return frames / clock.Elapsed.TotalSeconds;
+        double fps = frames / clock.Elapsed.TotalSeconds;
+        ChildProcess.ReportAndHold($"{RenderBenchmark.Marker} {ChildProcess.Format(fps)}", () =>
+        {
+            if (Raylib.WindowShouldClose()) return false;
+            frame();
+            return true;
+        });
+        return fps;
     }
 }

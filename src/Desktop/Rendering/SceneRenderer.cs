@@ -107,6 +107,9 @@ public sealed class SceneRenderer
     private Quaternion _camRot;
     private FrameLighting _lighting;
     private bool _shadowsOn;
+    private Scene? _preparedScene;
+    private QualityPreset _preparedPreset;
+    private int _preparedFilter;
 
     private bool PrepareWorld(Scene scene, GameEngine engine, GameCamera camera, QualityPreset preset, int width, int height, float alpha)
     {
@@ -161,6 +164,14 @@ public sealed class SceneRenderer
 
         _world.Collect(scene, camPos, _viewProjection, far * preset.DrawDistance,
             shadows ? _shadow.ViewProjection : Matrix4x4.Identity, shadows, alpha);
+        if (!ReferenceEquals(scene, _preparedScene) || preset != _preparedPreset || _lighting.ShadowFilter != _preparedFilter)
+        {
+            _shader.SetFrame(_lighting);
+            _world.PrepareScene(scene, _patterns);
+            _preparedScene = scene;
+            _preparedPreset = preset;
+            _preparedFilter = _lighting.ShadowFilter;
+        }
         _world.BakePatterns(_patterns);
         if (shadows) DrawShadowPass();
         return true;

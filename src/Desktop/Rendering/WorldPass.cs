@@ -119,6 +119,22 @@ public sealed class WorldPass
             if (items[i].Renderer.Material is { } m) patterns.Ensure((int)m.Pattern);
     }
 
+    /// <summary>
+    /// Readies everything the scene's surfaces can need under this frame's lighting: pattern tiles
+    /// and shader programs. Called when the scene or the preset changes (a level loading), so the
+    /// level itself compiles nothing as new surfaces come into view. Before any render target begins.
+    /// </summary>
+    public void PrepareScene(Scene scene, PatternTextures patterns)
+    {
+        var all = scene.ComponentsOfType<GameMeshRenderer>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not GameMeshRenderer r || r.Mesh == null || r.Overlay) continue;
+            if (r.Material is { } m) patterns.Ensure((int)m.Pattern);
+            _shader.Prepare(r.Material);
+        }
+    }
+
     public void DrawCasters()
     {
         var material = _shader.DepthMaterial;

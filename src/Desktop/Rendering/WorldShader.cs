@@ -113,6 +113,17 @@ public sealed class WorldShader
     }
 
     /// <summary>
+    /// Compiles, ahead of need, the programs a surface can take under this frame's lighting (with
+    /// and without point lights), so that a surface coming into view mid-level compiles nothing.
+    /// </summary>
+    public void Prepare(GameMaterial? material)
+    {
+        ProgramFor(VariantFor(material, false));
+        if (!(material?.Unlit ?? false))
+            ProgramFor(new ShaderVariant(VariantFor(material, false).Pattern, false, true, _frame.ShadowFilter, _frame.Specular));
+    }
+
+    /// <summary>
     /// Makes the surface's program current with this frame's and the surface's uniforms, and
     /// returns the raylib material that draws with it.
     /// </summary>
