@@ -23,14 +23,34 @@ public static class GameplayContent
     private static LevelSet? _cached;
     private static string? _cachedFolder;
 
-    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyCars.Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
+    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyIds;
+
+    /// <summary>Where the arena files are read from; tests may point it elsewhere.</summary>
+    public static string ArenaFolder { get; set; } = ArenaFiles.DefaultFolder;
+
+    private static NameTable<ArenaData>? _arenas;
+    private static string? _arenasFolder;
+
+    /// <summary>Every name a level file may use, from the tables that build them.</summary>
+    public static LevelVocabulary Vocabulary => LevelNames.For(CarCatalog.Default, Arenas());
+
+    /// <summary>Reads (once per folder) and checks every arena file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
+    internal static NameTable<ArenaData> Arenas()
+    {
+        if (_arenas == null || _arenasFolder != ArenaFolder)
+        {
+            _arenas = ArenaFiles.Load(ArenaFolder);
+            _arenasFolder = ArenaFolder;
+        }
+        return _arenas;
+    }
 
     /// <summary>Reads (once per folder) and checks every level file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
     public static LevelSet Levels()
     {
         if (_cached == null || _cachedFolder != LevelFolder)
         {
-            _cached = LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode);
+            _cached = LevelFiles.Load(LevelFolder, Vocabulary);
             _cachedFolder = LevelFolder;
         }
         return _cached;
@@ -50,11 +70,14 @@ public static class GameplayContent
         var sunLight = sun.AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
 
+        // One arena per mode, the one its mode file names, in mode order (the handler's LevelsEnv).
         var world = scene.CreateObject("Arenas");
-        var arenas = new[] { StadiumArena.Build(world), HarbourArena.Build(world), MesaArena.Build(world) };
+        var arenaFiles = Arenas();
+        var arenas = levels.Arenas.Select(name => ArenaBuilder.Build(arenaFiles[name], world)).ToArray();
         foreach (var a in arenas) a.Root.SetActive(false);
-        var current = arenas[playing is >= 0 and < 30 ? playing / 10 : 0];
-        if (playing is >= 0 and < 30) EdgeGuards.Build(current, playing / 10, levels.Levels[playing].EdgeGuards);
+        int mode = LevelRules.ModeNumberOf(playing);
+        var current = arenas[Math.Max(mode, 0)];
+        if (mode >= 0) EdgeGuards.Build(current, arenaFiles[levels.Arenas[mode]].Guards, levels.Levels[playing].EdgeGuards);
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];

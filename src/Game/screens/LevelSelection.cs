@@ -7,8 +7,7 @@ public sealed class LevelSelection : LevelScreen
 {
     public static LevelSelection? instance;
 
-    protected override string UnlockKey => ProgressStore.UnlockedLevel;
-    protected override int GlobalIndexOf(int levelNum) => levelNum - 1;
+    protected override GameMode Mode => LevelRules.Modes[0];
     protected override bool ShowsLoadingOnBack => false;
     protected override void Publish() => instance = this;
 
