@@ -11,12 +11,14 @@ public readonly record struct PatternSpec(float Tile, int Size, float Dark, floa
 {
     public static PatternSpec For(int pattern) => pattern switch
     {
-        3 => new(8f, 1024, 1f, 0.05f, 0f),   // Asphalt
-        4 => new(8f, 1024, 1f, 0f, 0f),      // Sand
-        5 => new(8f, 1024, 1f, 0f, 0f),      // Grass
+        // 64 pixels a pattern unit: the finest grit is a little blurred up close, and each tile
+        // stays a megabyte and a third with its mipmaps (a software renderer keeps them in memory).
+        3 => new(8f, 512, 1f, 0.05f, 0f),    // Asphalt
+        4 => new(8f, 512, 1f, 0f, 0f),       // Sand
+        5 => new(8f, 512, 1f, 0f, 0f),       // Grass
         6 => new(8f, 512, 1f, 0f, 0.85f),    // Water: swell, sampled twice as it moves
-        7 => new(4f, 1024, 1f, 0f, 0.7f),    // Metal
-        8 => new(8f, 1024, 0.55f, 0f, 0f),   // Concrete
+        7 => new(4f, 512, 1f, 0f, 0.7f),     // Metal
+        8 => new(8f, 512, 0.55f, 0f, 0f),    // Concrete
         10 => new(4f, 512, 0.4f, 0f, 0f),    // Wood
         _ => new(1f, 256, 1f, 0f, 0f),       // Checker, stripes, grid, hazard: one period
     };

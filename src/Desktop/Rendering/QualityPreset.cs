@@ -20,11 +20,11 @@ public readonly record struct QualityPreset(
     bool Specular)
 {
     public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f, false);
-    public static readonly QualityPreset Medium = new("Medium", 1024, 1, true, 1f, 1f, 0.75f, true);
-    // High's sharper shadows come from the larger map; its filter is Medium's four taps, each of
-    // them softened by the hardware, since nine taps for every shadowed pixel cost far more than
-    // they show.
-    public static readonly QualityPreset High = new("High", 2048, 1, true, 1f, 1f, 1f, true);
+    // One shadow lookup a pixel, which the hardware compares and filters over the four nearest
+    // texels: a soft edge for the price of one fetch. High's sharper shadows come from its larger
+    // map alone; more taps for every shadowed pixel cost far more than they show.
+    public static readonly QualityPreset Medium = new("Medium", 1024, 0, true, 1f, 1f, 0.75f, true);
+    public static readonly QualityPreset High = new("High", 2048, 0, true, 1f, 1f, 1f, true);
 
     public bool Shadows => ShadowMapSize > 0;
 

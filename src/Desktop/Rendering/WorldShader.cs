@@ -113,15 +113,12 @@ public sealed class WorldShader
     }
 
     /// <summary>
-    /// Compiles, ahead of need, the programs a surface can take under this frame's lighting (with
-    /// and without point lights), so that a surface coming into view mid-level compiles nothing.
+    /// Compiles, ahead of need, the program a surface takes under this frame's lighting, so that a
+    /// surface coming into view mid-level compiles nothing. Its program with point lights is left
+    /// until a lamp first reaches it: a software renderer keeps megabytes of machine code for every
+    /// program, and most surfaces are never lit by a lamp.
     /// </summary>
-    public void Prepare(GameMaterial? material)
-    {
-        ProgramFor(VariantFor(material, false));
-        if (!(material?.Unlit ?? false))
-            ProgramFor(new ShaderVariant(VariantFor(material, false).Pattern, false, true, _frame.ShadowFilter, _frame.Specular));
-    }
+    public void Prepare(GameMaterial? material) => ProgramFor(VariantFor(material, false));
 
     /// <summary>
     /// Makes the surface's program current with this frame's and the surface's uniforms, and
