@@ -4,27 +4,27 @@ using RamArena.Platform.Physics;
 namespace RamArena.Tests.Gameplay;
 
 /// <summary>
-/// A frame of a level in which nothing starts or ends (no body joins or leaves the world, no trigger
-/// or solid contact begins or ends, no call is scheduled or falls due, no object is made or goes) allocates
-/// no managed memory, headless, over the busiest level: the countdown ticking, the cars driving and
-/// fighting, the rivals thinking, the hazards turning. Counted with the game thread's allocation
-/// counter, which is exact; nothing here is timed.
+/// A frame of a level in which nothing starts or ends (no body joins or leaves the world, no
+/// trigger or solid contact begins or ends, no call is scheduled or falls due, no tween starts or
+/// ends, no object is made or goes) allocates no managed memory, over the busiest level: the
+/// countdown ticking, the cars driving and fighting, the rivals thinking, the hazards turning.
+/// Counted with the game thread's allocation counter, which is exact; nothing here is timed.
 /// </summary>
 public sealed class SteadyFrameAllocationTests
 {
     // "King of the Mesa": the most rivals and hazards of any level.
     private const int BusiestLevel = 29;
 
-    private readonly record struct Quiet(int Pending, int Pairs, int Held, int Components, int Bodies, int Shapes, long Contacts);
+    private readonly record struct Quiet(int Pending, int Pairs, int Held, int Components, int Bodies, int Shapes, long Contacts, int Tweens);
 
-    private static Quiet Look(Scene scene)
+    private static Quiet Look(Scene scene, int tweens)
     {
         int bodies = 0;
         var all = scene.ComponentsOfType<RigidBody>();
         for (int i = 0; i < all.Count; i++)
             if (all[i] is RigidBody b && b.IsActiveAndEnabled) bodies++;
         return new Quiet(scene.Scheduler.PendingCount, scene.Physics.TriggerPairCount, scene.Physics.HeldTriggerPairCount,
-            scene.AllComponents.Count, bodies, scene.Physics.ShapeCount, scene.Physics.ContactsBegun);
+            scene.AllComponents.Count, bodies, scene.Physics.ShapeCount, scene.Physics.ContactsBegun, tweens);
     }
 
     [Theory]
@@ -44,11 +44,11 @@ public sealed class SteadyFrameAllocationTests
         for (int frame = 0; frame < 60 * 60 && !run.Won && !run.Lost; frame++)
         {
             var scene = engine.ActiveScene!;
-            var before = Look(scene);
+            var before = Look(scene, engine.Tweens.Count);
             long start = GC.GetAllocatedBytesForCurrentThread();
             run.Game.Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
-            if (engine.ActiveScene != scene || Look(scene) != before) continue;
+            if (engine.ActiveScene != scene || Look(scene, engine.Tweens.Count) != before) continue;
             quiet++;
             if (bytes > 0 && allocating.Count < 10) allocating.Add($"frame {frame}: {bytes} B");
         }
