@@ -53,6 +53,20 @@ internal static class ChildProcess
     /// </summary>
     public static (double Value, List<string> Others)[] Together(string marker, params string[][] argsOfEach)
     {
+        // A shared virtual display now and then refuses a window (raylib then dies in InitWindow):
+        // the whole group is run again, twice at most, so both sides still run side by side.
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return TogetherOnce(marker, argsOfEach); }
+            catch (InvalidOperationException e) when (attempt < 3 && e.Message.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Console.WriteLine($"(a window could not open; running the group again, attempt {attempt + 1})");
+            }
+        }
+    }
+
+    private static (double Value, List<string> Others)[] TogetherOnce(string marker, string[][] argsOfEach)
+    {
         var children = argsOfEach.Select(args =>
         {
             var info = Info(args);
