@@ -51,12 +51,12 @@ internal sealed class MemoryFigures
             {
                 early = true;
                 f.Early = Status("VmRSS:");
-                f.ManagedEarly = GC.GetTotalMemory(false) / 1024;
+                f.ManagedEarly = GC.GetTotalMemory(forceFullCollection: true) / 1024;
             }
         }
         f.End = Status("VmRSS:");
         if (!early) f.Early = f.End;
-        f.ManagedEnd = GC.GetTotalMemory(false) / 1024;
+        f.ManagedEnd = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         f.Peak = Status("VmHWM:");
         return f;
     }
