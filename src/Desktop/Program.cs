@@ -61,7 +61,9 @@ public static class Program
             DataDir = o.DataDir,
             NoAds = o.NoAds,
             ConfigPath = o.ConfigPath,
-            Console = Console.Out,
+            // The log's lines ("hello", "0---0") are for game.log and for scripts; a player's
+            // terminal keeps only what a person should read.
+            Console = o.ScriptPath != null || o.Headless ? Console.Out : null,
         });
         try
         {
@@ -104,12 +106,14 @@ public static class Program
     private static void StartGame(GameEngine engine, HostOptions o)
     {
         engine.Start();
-        if (o.Scene != null) engine.LoadScene(o.Scene);
+        if (o.ReplayPath != null) ReplayLaunch.Open(engine, o.ReplayPath);
+        else if (o.Scene != null) engine.LoadScene(o.Scene);
     }
 
     private static int RunHeadless(GameEngine engine, HostOptions o, ParsedScript? script)
     {
         engine.Display.Unseen = true;
+        if (o.ReplayPath != null && script == null) return ReplayLaunch.Check(o.ReplayPath, Console.Out, Console.Error);
         if (script == null)
         {
             StartGame(engine, o);

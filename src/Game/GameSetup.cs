@@ -17,6 +17,8 @@ public sealed class GameOptions
     public string? ConfigPath { get; set; }
     public TextWriter? Console { get; set; }
     public bool WriteLogFile { get; set; } = true;
+    /// <summary>Record every level run (a replay's own playback engine records nothing).</summary>
+    public bool RecordReplays { get; set; } = true;
 }
 
 /// <summary>Assembles the engine with the game's scenes, store, log and configuration.</summary>
@@ -34,9 +36,11 @@ public static class GameSetup
         foreach (var p in config.Problems) log.Line(p);
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
+        ControlKeys.Load(store, engine.Input.Bindings, log.Line);
         engine.AddSystem(new GameServices(config));
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
+        if (options.RecordReplays) Replays.ReplayService.Install(engine, options.InMemoryStore ? null : dataDir);
         Gameplay.AutopilotCommand.Register();
         Gameplay.PoseHashCommand.Register();
         return engine;
@@ -53,7 +57,8 @@ public static class GameSetup
             .Add(SceneNames.Levelselection1, s => LevelSelectionScene.Build(s, 1))
             .Add(SceneNames.Levelselection2, s => LevelSelectionScene.Build(s, 2))
             .Add(SceneNames.Gameplay, GameplayScene.Build)
-            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build);
+            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build)
+            .AddOutsideBuild(Replays.ReplayScene.Name, Replays.ReplayScene.Build);
         return c;
     }
 }

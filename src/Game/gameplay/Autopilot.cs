@@ -37,6 +37,8 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
 
     /// <summary>Ramps up to a higher level of the arena (a point before the foot, a point past the top).</summary>
     public readonly List<(Vector3 Low, Vector3 High)> WaysUp = new();
+    /// <summary>The arena's narrow ways (bridges, a pier's neck), each as its two mouths.</summary>
+    public readonly List<(Vector3 A, Vector3 B)> Passes = new();
 
     /// <summary>What it is about, in a word (the lab's trace shows it).</summary>
     public string Doing { get; private set; } = "";
@@ -118,10 +120,13 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         driver!.TopSpeedFactor = CruiseSpeed;
         var centre = zone.Transform.Position;
         var way = Upward(here, centre);
+        bool runUp = false;
+        if (way == centre) way = Across(here, centre, out runUp);
         if (way != centre)
         {
-            // The zone is up on another level: the ramp first.
-            driver.SetDestination(way, false);
+            // The zone is up on another level, or over a bridge: the ramp or the bridge first (and
+            // a bridge's run-up slowly, to turn onto it there).
+            driver.SetDestination(way, runUp);
             _parkingHeld = false;
         }
         else if (Detour.Around(driver, here, centre, out var waypoint))
@@ -136,26 +141,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         }
     }
 
-    /// <summary>
-    /// Where to head for a point on a higher level of the arena than the car: the foot of the ramp up,
-    /// then past its top; a point on our own level (or below) is headed for directly.
-    /// </summary>
-    private Vector3 Upward(Vector3 here, Vector3 point)
-    {
-        if (point.Y - here.Y < 1.5f) return point;
-        foreach (var (low, high) in WaysUp)
-        {
-            if (MathF.Abs(low.Y - here.Y) > 1.5f) continue;
-            var foot = new Vector2(low.X - here.X, low.Z - here.Z).Length();
-            var along = FlatNormal(high - low);
-            var rel = Flat(here - low);
-            float ahead = Vector3.Dot(rel, along);
-            float aside = (rel - along * ahead).Length();
-            // On the ramp's line, between its foot and its top: up it; anywhere else: to its foot first.
-            return foot < 4f || ahead > 0f && aside < 3.5f ? high : low;
-        }
-        return point;
-    }
+    private Vector3 Upward(Vector3 here, Vector3 point) => RampRoute.Upward(WaysUp, here, point);
 
     private static SceneObject? LiveZone(Objective objective)
     {

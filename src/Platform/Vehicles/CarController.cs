@@ -14,6 +14,12 @@ public sealed partial class CarController : Component
 {
     /// <summary>The engine's loop; the desktop host synthesises it by name.</summary>
     public static readonly AudioClip EngineClip = new("engine-loop", 2f);
+    /// <summary>The engine note's volume at idle, and what full throttle adds to it.</summary>
+    public const float IdleVolume = 0.45f;
+    public const float ThrottleVolume = 0.35f;
+
+    /// <summary>How loud this car's engine is beside the others (a rival's sits under the player's).</summary>
+    public float EngineLevel = 1f;
 
     private CarInput _input;
     private CarTuning _tuning = new();
@@ -38,6 +44,12 @@ public sealed partial class CarController : Component
 
     /// <summary>Who writes the input each step (the player's controls or an AI); null leaves it as set.</summary>
     public IVehicleDriver? Driver { get; set; }
+
+    /// <summary>Sees (and may round) the input of every step once the driver has written it: a replay recorder.</summary>
+    public IDriveTap? Tap { get; set; }
+
+    /// <summary>The turn of the last <see cref="ResetUpright(float)"/>, in degrees, so a replay can right the car the same way.</summary>
+    public float LastResetTurn { get; private set; }
 
     /// <summary>A driver lets go of the car: it coasts with no input, unless someone else has taken it over.</summary>
     public void Release(IVehicleDriver driver)
@@ -142,6 +154,7 @@ public sealed partial class CarController : Component
             var up = Transform.Up; // nose straight up or down: the roof tells where it was heading
             flat = new Vector3(up.X, 0f, up.Z);
         }
+        LastResetTurn = turnDegrees;
         float yaw = (flat.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(flat.X, flat.Z) * MathEx.Rad2Deg) + turnDegrees;
         PlaceAt(Footing(Transform.Position, yaw) + new Vector3(0f, 1.2f, 0f), yaw);
     }
@@ -177,7 +190,7 @@ public sealed partial class CarController : Component
         TrackStranding();
         if (_engineAudio == null || !IsEngineRunning) return;
         _engineAudio.Pitch = PitchFor(Revs);
-        _engineAudio.Volume = 0.45f + 0.35f * MathF.Abs(_input.Throttle);
+        _engineAudio.Volume = EngineLevel * (IdleVolume + ThrottleVolume * MathF.Abs(_input.Throttle));
     }
 
     // Counted in physics time (the steps run since the last frame), so the clocks read the same at any frame rate.
