@@ -4,8 +4,8 @@ namespace RamArena.Tests.Gameplay;
 
 /// <summary>
 /// The play-test lab's gate, small enough for every build: the expert plays every level with a
-/// spread of cars and perturbed starts through the player's own controls, and must win its share;
-/// an idle player must win nothing. The full table (every car, eight runs, three drivers) is the
+/// spread of cars and perturbed starts through the player's own controls, and must win its share
+/// (that an idle player wins nothing is <see cref="IdlePlayerTests"/>). The full table (every car, eight runs, three drivers) is the
 /// lab's job: tools/PlayLab.
 /// </summary>
 public sealed class FairFightTests
@@ -34,18 +34,6 @@ public sealed class FairFightTests
             int won = mode.Count(r => r.Won);
             Assert.True(won >= ExpertShareInEveryMode * mode.Count(), $"mode {mode.Key + 1}: {won} of {mode.Count()} won; {losses}");
         }
-    }
-
-    [Fact]
-    public void An_idle_player_wins_no_level_with_any_car()
-    {
-        // Two cars a level, so each car sits idle in fifteen levels of every kind.
-        var won = (from level in Enumerable.Range(0, 30)
-                   from car in new[] { level % 4, (level + 2) % 4 }
-                   let r = LevelTrial.Run(new TrialSetup(level, car, TrialDriver.Idle, level))
-                   where r.Won
-                   select r.Setup.ToString()).ToList();
-        Assert.True(won.Count == 0, "won by nobody at the wheel: " + string.Join(", ", won));
     }
 
     [Fact]
