@@ -18,8 +18,8 @@ internal sealed class LevelRun
     {
         LevelIndex = levelIndex;
         LevelManegs.Levelindex = levelIndex;
-        Autopilot.On = true;
         Engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
+        GameServices.Of(Engine).Autopilot = true;
         Engine.Start();
         Engine.LoadScene(SceneNames.Gameplay);
         Engine.RunFrame(FrameTime);

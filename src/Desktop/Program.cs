@@ -55,17 +55,17 @@ public static class Program
             return 1;
         }
 
-        if (o.Car is { } car) DriveTestOptions.Car = car;
         var engine = GameSetup.CreateEngine(new GameOptions
         {
             DataDir = o.DataDir,
             NoAds = o.NoAds,
             ConfigPath = o.ConfigPath,
             Console = Console.Out,
+            DriveTestCar = o.Car ?? 0,
         });
         try
         {
-            if (ContentCheck.Problem() is { } broken)
+            if (ContentCheck.Problem(GameContent.Of(engine)) is { } broken)
             {
                 engine.Log.Line(broken);
                 Console.Error.WriteLine(broken);
@@ -85,7 +85,7 @@ public static class Program
             ParsedScript? script = null;
             if (scriptText != null)
             {
-                script = ScriptRunner.Parse(scriptText);
+                script = ScriptRunner.Parse(scriptText, ScriptCommands.Of(engine));
                 if (!script.IsValid)
                 {
                     Console.Error.WriteLine(ScriptRunner.Malformed(script).Message);

@@ -1,6 +1,7 @@
 using RamArena.Game.Flow;
 using RamArena.Game.Scenes;
 using RamArena.Platform;
+using RamArena.Platform.Automation;
 using RamArena.Platform.Core;
 using RamArena.Platform.Storage;
 
@@ -17,6 +18,8 @@ public sealed class GameOptions
     public string? ConfigPath { get; set; }
     public TextWriter? Console { get; set; }
     public bool WriteLogFile { get; set; } = true;
+    /// <summary>Car number 0..3 for the drive-test scene.</summary>
+    public int DriveTestCar { get; set; }
 }
 
 /// <summary>Assembles the engine with the game's scenes, store, log and configuration.</summary>
@@ -34,11 +37,13 @@ public static class GameSetup
         foreach (var p in config.Problems) log.Line(p);
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
-        engine.AddSystem(new GameServices(config));
+        engine.AddSystem(new GameServices(config) { DriveTestCar = options.DriveTestCar });
+        engine.AddSystem(new GameContent());
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
-        Gameplay.AutopilotCommand.Register();
-        Gameplay.PoseHashCommand.Register();
+        var commands = ScriptCommands.Of(engine);
+        Gameplay.AutopilotCommand.AddTo(commands);
+        Gameplay.PoseHashCommand.AddTo(commands);
         return engine;
     }
 

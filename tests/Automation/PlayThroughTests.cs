@@ -35,7 +35,7 @@ public class PlayThroughTests
 
     private static ScriptResult RunInRealGame(string script)
     {
-        LevelManegs.Levelindex = 0;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         using var context = new ScriptContext(engine);
         engine.Start();

@@ -5,6 +5,7 @@ using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
 using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
@@ -67,7 +68,7 @@ public sealed class EdgeGuardTests
     [InlineData(22)]
     public void On_an_early_level_a_car_shoved_at_any_guarded_edge_stays_on_the_deck(int level)
     {
-        var names = GameplayContent.Levels().Levels[level].EdgeGuards;
+        var names = Shipped.Levels.Levels[level].EdgeGuards;
         var sets = EdgeGuards.Of(level / 10).Where(s => names.Contains(s.Name)).ToList();
         Assert.Equal(EdgeGuards.Of(level / 10).Count, sets.Count);
 
@@ -91,7 +92,7 @@ public sealed class EdgeGuardTests
     [InlineData(23)]
     public void On_a_later_level_the_same_shoves_go_over(int level)
     {
-        Assert.Empty(GameplayContent.Levels().Levels[level].EdgeGuards);
+        Assert.Empty(Shipped.Levels.Levels[level].EdgeGuards);
         using var shoves = new Shoves(level);
         var held = new List<string>();
         foreach (var set in EdgeGuards.Of(level / 10))
@@ -108,7 +109,7 @@ public sealed class EdgeGuardTests
     [Fact]
     public void Only_the_first_three_levels_of_the_harbour_and_the_mesa_put_up_rails()
     {
-        var levels = GameplayContent.Levels().Levels;
+        var levels = Shipped.Levels.Levels;
         for (int g = 0; g < 30; g++)
             Assert.True(levels[g].EdgeGuards.Count > 0 == (g is >= 10 and <= 12 or >= 20 and <= 22), $"level {g}: {string.Join(", ", levels[g].EdgeGuards)}");
     }
@@ -143,7 +144,7 @@ public sealed class EdgeGuardTests
     public void The_loader_refuses_an_edge_guard_the_arena_does_not_have(string file, string level, string find, string replace, string field)
     {
         var e = EditedLevelFiles.LoadFailure(file, find, replace,
-            folder => LevelFiles.Load(folder, GameplayContent.EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode));
+            folder => LevelFiles.Load(folder, Shipped.EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode));
         Assert.Equal(file, e.File);
         Assert.Equal(level, e.Level);
         Assert.EndsWith(field, e.Field);

@@ -13,9 +13,10 @@ internal sealed class LevelRun : IDisposable
 {
     public LevelRun(int level, bool autopilot)
     {
+        GameStatics.Reset();
         LevelManegs.Levelindex = level;
-        Autopilot.On = autopilot;
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false });
+        GameServices.Of(engine).Autopilot = autopilot;
         Game = new HeadlessGame(engine, 1f / 60f);
         Game.Load("Gameplay");
         Game.Frame();
@@ -35,9 +36,5 @@ internal sealed class LevelRun : IDisposable
         for (int i = 0; i < frames && !Won && !Lost; i++) Game.Frame();
     }
 
-    public void Dispose()
-    {
-        Autopilot.On = false;
-        LevelManegs.Levelindex = 0;
-    }
+    public void Dispose() => GameStatics.Reset();
 }

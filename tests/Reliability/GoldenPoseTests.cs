@@ -68,8 +68,7 @@ public sealed partial class GoldenPoseTests : IDisposable
 
     private static string[] RunInProcess(string script)
     {
-        LevelManegs.Levelindex = 0;
-        Autopilot.On = false;
+        GameStatics.Reset();
         try
         {
             var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
@@ -81,8 +80,7 @@ public sealed partial class GoldenPoseTests : IDisposable
         }
         finally
         {
-            Autopilot.On = false;
-            LevelManegs.Levelindex = 0;
+            GameStatics.Reset();
         }
     }
 

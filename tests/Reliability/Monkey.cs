@@ -46,7 +46,7 @@ internal sealed class Monkey
 
     private static GameEngine StartGame()
     {
-        LevelManegs.Levelindex = 0;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true });
         engine.GetSystem<AdMediationSdk>()!.Settings.FillRate = AdFillRate;
         engine.Start();

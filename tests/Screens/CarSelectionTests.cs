@@ -5,6 +5,7 @@ using RamArena.Platform.Hosting;
 using RamArena.Platform.Services;
 using RamArena.Platform.Storage;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Screens;
 
@@ -162,7 +163,7 @@ public sealed class CarSelectionTests
         var (g, screen) = Showroom();
         screen.RightFun();
         g.Run(1f);
-        var s = VehicleSpecs.From(HandlingTrials.Of(CarCatalog.Default.PlayerCars[1]));
+        var s = VehicleSpecs.From(HandlingTrials.Of(Shipped.Cars.PlayerCars[1]));
         int[] expected = { s.Acceleration, s.Handling, s.Grip, s.Brake };
         for (int k = 0; k < 4; k++)
         {

@@ -9,7 +9,7 @@ using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Screens;
 
-/// <summary>The real game, headless at 50 frames a second, with the process-wide statics reset and
+/// <summary>The real game, headless at 50 frames a second, with the game's statics reset and
 /// the store seeded before anything starts.</summary>
 internal static class ScreenGame
 {
@@ -17,9 +17,7 @@ internal static class ScreenGame
 
     public static HeadlessGame Launch(Action<PreferenceStore>? seed = null, string mainMenu = GameConfig.MainMenuFull)
     {
-        LevelManegs.Levelindex = 0;
-        MainMenu.firstcheck = false;
-        VehicleKit.ControlScheme = MobileControlScheme.TouchScreen;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         if (mainMenu != GameConfig.MainMenuFull)
         {

@@ -1,5 +1,6 @@
 using RamArena.Game.Flow;
 using RamArena.Platform.Ads;
+using RamArena.Platform.Automation;
 using RamArena.Platform.Core;
 
 namespace RamArena.Game.Ads;
@@ -30,7 +31,7 @@ public static class AdsSetup
         engine.AddSystem(sdk);
         if (engine.GetSystem<GameServices>() == null) engine.AddSystem(new GameServices(config));
         engine.SceneLoaded += AddRelay;
-        AdsAutomation.Register();
+        AdsAutomation.AddTo(ScriptCommands.Of(engine));
         return sdk;
     }
 

@@ -17,29 +17,10 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 public static class GameplayContent
 {
-    /// <summary>Where the level files are read from; tests may point it elsewhere.</summary>
-    public static string LevelFolder { get; set; } = LevelFiles.DefaultFolder;
-
-    private static LevelSet? _cached;
-    private static string? _cachedFolder;
-
-    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyCars.Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
-
-    /// <summary>Reads (once per folder) and checks every level file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
-    public static LevelSet Levels()
-    {
-        if (_cached == null || _cachedFolder != LevelFolder)
-        {
-            _cached = LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode);
-            _cachedFolder = LevelFolder;
-        }
-        return _cached;
-    }
-
     public static void Build(GameplayParts parts)
     {
         var scene = parts.Scene;
-        var levels = Levels();
+        var levels = GameContent.Of(scene.Engine).Levels;
         int playing = LevelManegs.Levelindex;
 
         var noon = ArenaMaterials.SkyNoon();

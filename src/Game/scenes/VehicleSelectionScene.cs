@@ -31,7 +31,7 @@ public static class VehicleSelectionScene
     public static void Build(Scene scene)
     {
         var stand = Showroom.Build(scene);
-        var cars = CarCatalog.Default.PlayerCars;
+        var cars = GameContent.Of(scene.Engine).Cars.PlayerCars;
         MenuChrome.Audio(scene);
         var screen = scene.CreateObject("CarSelection").AddComponent<CarSelection>();
         screen.Vehicle2Price = Vehicle2Price;

@@ -12,11 +12,11 @@ namespace RamArena.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private static uint _seeds = 0x2545F491u;
     private Particle[] _pool = new Particle[64];
     private int _alive;
     private float _pending;
-    private ParticleRandom _random = new(_seeds += 0x9E3779B9u);
+    private ParticleRandom _random;
+    private bool _seeded;
 
     /// <summary>Size of the pool; set it before the effect plays (resizing drops live particles).</summary>
     public int MaxParticles
@@ -77,6 +77,11 @@ public sealed class ParticleEmitter : Component
     public int Burst(int count)
     {
         int made = 0;
+        if (!_seeded)
+        {
+            _random = new ParticleRandom(Owner != null ? ParticleSeeds.Of(Engine).Next() : ParticleSeeds.Unowned);
+            _seeded = true;
+        }
         var origin = Owner != null ? Transform.Position : Vector3.Zero;
         var axis = Owner != null ? Transform.TransformDirection(Direction) : Direction;
         for (int i = 0; i < count && _alive < _pool.Length; i++)

@@ -1,0 +1,37 @@
+using RamArena.Game.Gameplay.Levels;
+using RamArena.Game.Scenes.Arena;
+using RamArena.Platform.Core;
+
+namespace RamArena.Game.Scenes;
+
+/// <summary>
+/// The content files one engine plays: the cars and the thirty levels, each read and checked once,
+/// the first time they are needed (the start-up check asks for all of them). A test may point a
+/// game at other files before it starts.
+/// </summary>
+public sealed class GameContent : IEngineSystem
+{
+    private CarCatalog? _cars;
+    private LevelSet? _levels;
+
+    public string CarsPath { get; init; } = CarCatalog.DefaultPath;
+    public string LevelFolder { get; init; } = LevelFiles.DefaultFolder;
+
+    /// <summary>The cars; a broken file throws a <see cref="CarDataException"/>.</summary>
+    public CarCatalog Cars => _cars ??= CarCatalog.Load(CarsPath);
+
+    /// <summary>Every level file, checked against the cars; a broken one throws a <see cref="LevelDataException"/>.</summary>
+    public LevelSet Levels => _levels ??= LevelFiles.Load(LevelFolder, EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode);
+
+    public IReadOnlySet<string> EnemyCarIds => Cars.EnemyCars.Select(c => c.Id).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>The content of this engine; an engine built without it (a bare test) reads the shipped files.</summary>
+    public static GameContent Of(GameEngine engine)
+    {
+        var c = engine.GetSystem<GameContent>();
+        if (c != null) return c;
+        c = new GameContent();
+        engine.AddSystem(c);
+        return c;
+    }
+}
