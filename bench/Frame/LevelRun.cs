@@ -1,6 +1,5 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 
 namespace RamArena.Bench.Frame;

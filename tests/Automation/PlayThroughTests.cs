@@ -1,5 +1,4 @@
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Platform.Automation;
 
 namespace RamArena.Tests.Automation;

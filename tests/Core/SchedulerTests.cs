@@ -1,5 +1,3 @@
-using RamArena.Platform.Core;
-
 namespace RamArena.Tests.Core;
 
 public sealed class SchedulerTests

@@ -1,9 +1,7 @@
 using System.Numerics;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
-using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
-using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
 using RamArena.Tests.TestSupport;
 

@@ -1,7 +1,5 @@
-using System.Text.RegularExpressions;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
-using RamArena.Game.Scenes;
 using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;

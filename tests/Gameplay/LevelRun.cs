@@ -2,7 +2,6 @@ using RamArena.Game;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Platform;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.UI;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Physics;
 using RamArena.Platform.UI;

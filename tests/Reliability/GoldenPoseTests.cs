@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Automation;
 

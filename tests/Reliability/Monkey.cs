@@ -1,6 +1,5 @@
 using System.Numerics;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Platform.Ads;
 using RamArena.Platform.Core;
 using RamArena.Platform.Input;

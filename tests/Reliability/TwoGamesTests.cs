@@ -1,8 +1,6 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Automation;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Rendering;
 
@@ -41,7 +39,7 @@ public sealed class TwoGamesTests
             // Step for step with the other game, so each frame of one runs while the other's does.
             together?.SignalAndWait();
         }
-        return new Ending(game.Scene.Physics.PoseHash(), MeshCache.Of(game.Engine).Count, game.Engine.Clock.FrameCount, game.Engine.Log.Lines.LastOrDefault() ?? "");
+        return new Ending(game.Scene.Physics.PoseHash(), MeshCache.Of(game.Engine).Count, game.Engine.Clock.FrameCount, game.Engine.Log.Lines[^1]);
     }
 
     [Fact]

@@ -1,11 +1,9 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Screens;
 using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Input;
 using RamArena.Platform.Storage;
-using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Screens;
 
@@ -50,7 +48,8 @@ internal static class ScreenGame
     /// <summary>Runs whole frames for this many seconds.</summary>
     public static void Run(this HeadlessGame game, float seconds) => game.Frames((int)MathF.Round(seconds / game.FrameTime));
 
-    public static bool Shown(this HeadlessGame game, SceneObject? o) => o != null && o.ActiveInHierarchy;
+    /// <summary>The object is in the game's current scene and shows there.</summary>
+    public static bool Shown(this HeadlessGame game, SceneObject? o) => o != null && o.Scene == game.Scene && o.ActiveInHierarchy;
 
     public static int Read(this HeadlessGame game, string key) => game.Engine.Store.Read(key);
 

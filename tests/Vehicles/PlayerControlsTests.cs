@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Core;
 using RamArena.Platform.Input;
 using RamArena.Platform.UI;
@@ -9,7 +8,7 @@ using RamArena.Tests.TestSupport;
 namespace RamArena.Tests.Vehicles;
 
 /// <summary>Keyboard, gamepad and the four on-screen schemes, driven through the engine's input state.</summary>
-public class PlayerControlsTests : IDisposable
+public sealed class PlayerControlsTests : IDisposable
 {
     private readonly VehicleRig _rig = VehicleRig.FlatGround();
     private readonly CarController _car;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Input;
 using RamArena.Platform.Vehicles;
 using RamArena.Tests.TestSupport;

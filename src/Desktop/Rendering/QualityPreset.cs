@@ -8,12 +8,12 @@ namespace RamArena.Desktop.Rendering;
 public readonly record struct QualityPreset(
     string Name,
     int ShadowMapSize,
-    /// <summary>0: no shadow filtering, 1: four taps, 2: a 3x3 kernel.</summary>
+    // 0: no shadow filtering, 1: four taps, 2: a 3x3 kernel.
     int ShadowFilter,
     bool WantsAntiAliasing,
-    /// <summary>Objects farther than this share of the camera's far plane are not drawn.</summary>
+    // Objects farther than this share of the camera's far plane are not drawn.
     float DrawDistance,
-    /// <summary>Fog start and end are multiplied by this, so the cut-off hides in the fog.</summary>
+    // Fog start and end are multiplied by this, so the cut-off hides in the fog.
     float FogDistance,
     float ParticleShare)
 {

@@ -85,7 +85,7 @@ public sealed class SceneRenderer
         bool hasView = camera != null && PrepareWorld(scene, engine, camera, preset, width, height, Math.Clamp(interpolationAlpha, 0f, 1f));
         _antiAliasing.BeginFrame(preset, width, height);
         Raylib.ClearBackground(UiPainter.ToColor(look.Background));
-        if (hasView) DrawWorld(scene, camera!, preset, width, height);
+        if (hasView) DrawWorld(scene, camera!, preset, height);
         _antiAliasing.EndWorld(width, height);
         _ui.DrawScreen(scene, engine, width, height);
         OverlayDrawer?.Invoke(engine, width, height);
@@ -156,7 +156,7 @@ public sealed class SceneRenderer
         return true;
     }
 
-    private void DrawWorld(Scene scene, GameCamera camera, QualityPreset preset, int width, int height)
+    private void DrawWorld(Scene scene, GameCamera camera, QualityPreset preset, int height)
     {
         var look = scene.Look;
         Begin3D(_view, _projection);
@@ -171,7 +171,7 @@ public sealed class SceneRenderer
         if (_world.HasTransparent) _antiAliasing.ResumeMultisample();
         _world.DrawTransparent();
         _antiAliasing.PauseMultisample();
-        _particles.Draw(scene, _camRot, _camPos, preset.ParticleShare);
+        _particles.Draw(scene, _camRot, preset.ParticleShare);
         if (_world.HasOverlays) _antiAliasing.ResumeMultisample();
         _world.DrawOverlays();
         _antiAliasing.PauseMultisample();

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using RamArena.Platform.Rendering;
-using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Scenes;
 

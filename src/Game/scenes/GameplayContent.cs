@@ -2,7 +2,6 @@ using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Game.Gameplay.Levels;
 using RamArena.Game.Scenes.Arena;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;

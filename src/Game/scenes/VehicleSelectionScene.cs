@@ -77,7 +77,7 @@ public static class VehicleSelectionScene
         int[] priceOf = { 0, Vehicle2Price, Vehicle3Price, Vehicle4Price };
         for (int i = 0; i < cars.Count; i++)
         {
-            prices[i] = CarLabels(canvas, scene, cars[i], i, i < priceOf.Length ? priceOf[i] : 0);
+            prices[i] = CarLabels(canvas, cars[i], i, i < priceOf.Length ? priceOf[i] : 0);
             if (i != screen.activeObjectIdx) prices[i]!.SetActive(false);
             specObjects[i] = scene.CreateObject("Car_Specs" + i, canvas);
             specObjects[i]!.SetActive(false);
@@ -105,7 +105,7 @@ public static class VehicleSelectionScene
 
     /// <summary>The car's name and blurb over the info card and its price over the buy button, in one
     /// object the screen shows with the car.</summary>
-    private static SceneObject CarLabels(SceneObject canvas, Scene scene, CarDefinition car, int index, int price)
+    private static SceneObject CarLabels(SceneObject canvas, CarDefinition car, int index, int price)
     {
         var root = UiKit.FullScreen(canvas, "Car_Prices" + index);
         var name = UiKit.Text(root, "Name", car.Name.ToUpperInvariant(), UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 44), new Vector2(440, 50), UiKit.HeadingSize + 6, TextAlign.Left);

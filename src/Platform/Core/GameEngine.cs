@@ -99,7 +99,7 @@ public sealed class GameEngine
         scene.RunDelayedDestroys();
         foreach (var s in _systems) s.AfterFrame();
         scene.RunLateFrame();
-        Audio.Update(scene);
+        Audio.Update();
 
         scene.FlushDestroyed();
         if (_pendingLoad is { } load)
@@ -129,7 +129,7 @@ public sealed class GameEngine
         {
             old.Unload();
             foreach (var s in _systems) s.OnSceneUnloaded(old);
-            Audio.OnSceneUnloaded(old);
+            Audio.OnSceneUnloaded();
         }
         Clock.FixedAccumulator = 0f;
         var scene = new Scene(this, name!, index);

@@ -77,11 +77,6 @@ public sealed class ParticleEmitter : Component
     public int Burst(int count)
     {
         int made = 0;
-        if (!_seeded)
-        {
-            _random = new ParticleRandom(Owner != null ? ParticleSeeds.Of(Engine).Next() : ParticleSeeds.Unowned);
-            _seeded = true;
-        }
         var origin = Owner != null ? Transform.Position : Vector3.Zero;
         var axis = Owner != null ? Transform.TransformDirection(Direction) : Direction;
         for (int i = 0; i < count && _alive < _pool.Length; i++)
@@ -140,6 +135,12 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn(Vector3 origin, Vector3 axis)
     {
+        // The first particle draws this effect's seed, so every way of throwing one is seeded.
+        if (!_seeded)
+        {
+            _random = new ParticleRandom(Owner != null ? ParticleSeeds.Of(Engine).Next() : ParticleSeeds.Unowned);
+            _seeded = true;
+        }
         ref var p = ref _pool[_alive++];
         var dir = _random.InCone(axis, Spread);
         float speed = StartSpeed * (1f - SpeedVariance * _random.Next());

@@ -6,7 +6,6 @@ using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
 using RamArena.Platform.Rendering;
-using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes.Arena;
 
