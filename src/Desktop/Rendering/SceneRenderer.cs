@@ -87,7 +87,7 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(UiPainter.ToColor(look.Background));
         if (hasView) DrawWorld(scene, camera!, preset, height);
         _antiAliasing.EndWorld(width, height);
-        _ui.DrawScreen(scene, engine, width, height);
+        _ui.DrawScreen(scene, width, height);
         OverlayDrawer?.Invoke(engine, width, height);
         _antiAliasing.ResumeMultisample();
         _meshes.EndFrame();

@@ -63,7 +63,11 @@ public sealed class GameEngine
     }
 
     /// <summary>Loads build index 0, as launching the game does.</summary>
-    public void Start() => LoadNow(null, 0);
+    public void Start()
+    {
+        LoadNow(null, 0);
+        Ui.Layout(ActiveScene!, Display);
+    }
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void LoadScene(string name) => _pendingLoad = (name, -1);
@@ -107,6 +111,9 @@ public sealed class GameEngine
             _pendingLoad = null;
             LoadNow(load.Name, load.Index);
         }
+        // The interface is laid out for the frame as it ended (a new scene included), so that a
+        // renderer only reads it.
+        Ui.Layout(ActiveScene!, Display);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
