@@ -25,7 +25,8 @@ public sealed class FairFightTests
     [Fact]
     public void The_expert_wins_most_levels_with_every_car_whatever_its_start()
     {
-        var results = ExpertSample().Select(s => LevelTrial.Run(s)).ToList();
+        // Each trial is a game of its own, so they are played side by side.
+        var results = ExpertSample().AsParallel().AsOrdered().Select(s => LevelTrial.Run(s)).ToList();
         var lost = results.Where(r => !r.Won).ToList();
         string losses = string.Join("; ", lost.Select(r => $"{r.Setup}: {r.Outcome} after {r.Seconds:0} s"));
         Assert.True(results.Count(r => r.Won) >= ExpertShare * results.Count, $"{lost.Count} of {results.Count} lost: {losses}");
