@@ -6,8 +6,8 @@ namespace RamArena.Game.Scenes;
 
 /// <summary>
 /// The content files one engine plays: the cars and the thirty levels, each read and checked once,
-/// the first time they are needed (the start-up check asks for all of them). A test may point a
-/// game at other files before it starts.
+/// the first time they are needed (the start-up check asks for all of them). Made on other files, it
+/// checks them as the game would.
 /// </summary>
 public sealed class GameContent : IEngineSystem
 {
