@@ -4,7 +4,7 @@ namespace RamArena.Tests.Automation;
 
 public class SoundSynthTests
 {
-    public static TheoryData<string> Names() => new(SoundSynth.Names.Append("no-such-sound"));
+    public static TheoryData<string> Names() => new(SoundSynth.Names);
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -22,7 +22,6 @@ public class SoundSynthTests
     [InlineData("sting-success")]
     [InlineData("sting-fail")]
     [InlineData("crash-heavy")]
-    [InlineData("no-such-sound")]
     public void A_one_shot_ends_on_silence_so_it_stops_without_a_click(string name)
     {
         var samples = SoundSynth.Make(name);
@@ -44,6 +43,14 @@ public class SoundSynthTests
         float largestStep = 0f;
         for (int i = 1; i < samples.Length; i++) largestStep = Math.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
         Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, $"{name} jumps at its seam");
+    }
+
+    [Fact]
+    public void A_sound_without_a_recipe_is_refused_by_name()
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => SoundSynth.Make("no-such-sound"));
+        Assert.Contains("\"no-such-sound\"", e.Message);
+        Assert.Contains("ui-click", e.Message);
     }
 
     [Fact]

@@ -53,4 +53,15 @@ public sealed class LevelRulesTests
         Assert.Equal(number, LevelRules.LevelNumberOf(g));
         Assert.Equal(g, LevelRules.GlobalIndex(LevelRules.Modes[mode], number));
     }
+
+    [Fact]
+    public void The_mode_table_covers_the_thirty_levels_once_each_in_blocks_of_ten()
+    {
+        var covered = LevelRules.Modes.SelectMany(m => m.Indices).ToList();
+        Assert.Equal(Enumerable.Range(0, LevelRules.LevelCount), covered);
+        foreach (var mode in LevelRules.Modes)
+            Assert.All(mode.Indices, g => Assert.Same(mode, LevelRules.ModeOf(g)));
+        Assert.Equal(-1, LevelRules.ModeNumberOf(-1));
+        Assert.Equal(-1, LevelRules.ModeNumberOf(LevelRules.LevelCount));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
 using RamArena.Game.Scenes.Arena;
@@ -55,6 +56,10 @@ public sealed class EdgeGuardTests
         public void Dispose() => _run.Dispose();
     }
 
+    // The rails of the arena the level's mode file names.
+    private static IReadOnlyList<EdgeGuardSet> GuardsOf(int level) =>
+        Shipped.Arenas[Shipped.Levels.Arenas[LevelRules.ModeNumberOf(level)]].Guards;
+
     private static bool OnDeck(GuardRail rail, Vector3 edge, Vector3 p) => p.Y > edge.Y - 0.5f && Vector3.Dot(p - edge, rail.Inward) > 0f;
 
     [Theory]
@@ -67,8 +72,8 @@ public sealed class EdgeGuardTests
     public void On_an_early_level_a_car_shoved_at_any_guarded_edge_stays_on_the_deck(int level)
     {
         var names = Shipped.Levels.Levels[level].EdgeGuards;
-        var sets = EdgeGuards.Of(level / 10).Where(s => names.Contains(s.Name)).ToList();
-        Assert.Equal(EdgeGuards.Of(level / 10).Count, sets.Count);
+        var sets = GuardsOf(level).Where(s => names.Contains(s.Name)).ToList();
+        Assert.Equal(GuardsOf(level).Count, sets.Count);
 
         using var shoves = new Shoves(level);
         var over = new List<string>();
@@ -93,7 +98,7 @@ public sealed class EdgeGuardTests
         Assert.Empty(Shipped.Levels.Levels[level].EdgeGuards);
         using var shoves = new Shoves(level);
         var held = new List<string>();
-        foreach (var set in EdgeGuards.Of(level / 10))
+        foreach (var set in GuardsOf(level))
         foreach (var rail in set.Rails)
         {
             int fell = 0;
@@ -142,7 +147,7 @@ public sealed class EdgeGuardTests
     public void The_loader_refuses_an_edge_guard_the_arena_does_not_have(string file, string level, string find, string replace, string field)
     {
         var e = EditedLevelFiles.LoadFailure(file, find, replace,
-            folder => LevelFiles.Load(folder, Shipped.EnemyCarIds, HazardModels.Names, EdgeGuards.NamesByMode));
+            folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         Assert.Equal(file, e.File);
         Assert.Equal(level, e.Level);
         Assert.EndsWith(field, e.Field);

@@ -6,13 +6,17 @@ namespace RamArena.Tests.Gameplay;
 internal static class EditedLevelFiles
 {
     /// <summary>Replaces the first <paramref name="find"/> in <paramref name="file"/> and returns what the load threw.</summary>
-    public static LevelDataException LoadFailure(string file, string find, string replace, Func<string, LevelSet> load)
+    public static LevelDataException LoadFailure(string file, string find, string replace, Func<string, LevelSet> load) =>
+        LoadFailure(LevelFiles.DefaultFolder, file, find, replace, folder => { load(folder); });
+
+    /// <summary>The same for any folder of content files (the arenas).</summary>
+    public static LevelDataException LoadFailure(string source, string file, string find, string replace, Action<string> load)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ramarena-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+            foreach (var f in Directory.GetFiles(source)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             var path = Path.Combine(folder, file);
             var text = File.ReadAllText(path);
             Assert.Contains(find, text);

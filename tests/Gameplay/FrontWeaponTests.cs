@@ -3,7 +3,10 @@ using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Gameplay;
 
-/// <summary>Both sides hurt with their fronts only: whoever is hit in the side loses, whoever rams head on trades.</summary>
+/// <summary>
+/// Both sides hurt with their fronts only: whoever is hit in the side loses. Head on, the rival's nose
+/// finds only the player's bumper, so the player's front wins the meeting.
+/// </summary>
 public sealed class FrontWeaponTests
 {
     public enum Ram { RivalIntoPlayersSide, RivalIntoPlayersTail, HeadOn, PlayerIntoRivalsSide, PlayerIntoRivalsSideAtAnAngle }
@@ -53,7 +56,7 @@ public sealed class FrontWeaponTests
 
         bool playerHurt = duel.PlayerBar.FillAmount < 1f, rivalHurt = duel.RivalBar.FillAmount < 1f;
         bool playerRams = ram is Ram.PlayerIntoRivalsSide or Ram.PlayerIntoRivalsSideAtAnAngle;
-        Assert.Equal(!playerRams, playerHurt);
+        Assert.Equal(!playerRams && ram != Ram.HeadOn, playerHurt);
         Assert.Equal(playerRams || ram == Ram.HeadOn, rivalHurt);
     }
 }

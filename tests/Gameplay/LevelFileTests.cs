@@ -1,19 +1,13 @@
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
+using RamArena.Game.Scenes.Arena;
 using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
 public sealed class LevelFileTests
 {
-    private static readonly IReadOnlySet<string> Models = new HashSet<string> { "blade", "propeller", "block", "arm", "barrier", "beacon", "crate", "ramp" };
-
-    private static readonly IReadOnlyList<IReadOnlySet<string>> Guards = new IReadOnlySet<string>[]
-    {
-        new HashSet<string>(), new HashSet<string> { "quay", "bridges", "pier", "yard", "dock" }, new HashSet<string> { "rim", "shelf", "bridge", "lookout" },
-    };
-
-    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, Shipped.EnemyCarIds, Models, Guards);
+    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, Shipped.Vocabulary);
 
     [Fact]
     public void Every_level_file_loads_and_every_reference_checks_out()
@@ -31,7 +25,7 @@ public sealed class LevelFileTests
             Assert.Equal(level.TotalEnemies, level.Objectives.Sum(o => o.Enemies.Count));
             Assert.All(level.Objectives, o => Assert.True(o.Type == ObjectiveTypes.kill ? o.Enemies.Count > 0 : o.Zone != null));
             Assert.All(level.Objectives.SelectMany(o => o.Enemies), e => Assert.Contains(e.Car, Shipped.EnemyCarIds));
-            Assert.All(level.Hazards, h => Assert.Contains(h.Model, Models));
+            Assert.All(level.Hazards, h => Assert.Contains(h.Model, HazardModels.Models.Names));
         }
     }
 
@@ -69,7 +63,7 @@ public sealed class LevelFileTests
     [InlineData("stadium.json", "\"enemies\": [", "\"enemies\": [{}, {}, {}, {}, {}, {}, {}, {}, {},", "level 0", "enemies")]
     public void A_broken_level_file_stops_the_load_naming_the_file_level_and_field(string file, string find, string replace, string level, string field)
     {
-        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, Shipped.EnemyCarIds, Models, Guards));
+        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         // A driver renamed in its own file surfaces where the first level uses it.
         Assert.Equal(file == "drivers.json" ? "stadium.json" : file, e.File);
         Assert.Equal(level, e.Level);
@@ -86,7 +80,7 @@ public sealed class LevelFileTests
         {
             foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             File.WriteAllText(Path.Combine(folder, "harbour.json"), "{ \"mode\": 1,\n  \"arena\": oops }");
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, Shipped.EnemyCarIds, Models, Guards));
+            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, Shipped.Vocabulary));
             Assert.Equal("harbour.json", e.File);
             Assert.StartsWith("line 2", e.Field);
         }

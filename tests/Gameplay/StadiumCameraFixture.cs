@@ -39,7 +39,30 @@ internal sealed class StadiumCameraFixture : IDisposable
     public SceneObject Car { get; }
     public RigidBody Body { get; }
     public Camera View => Scene.MainCamera!;
-    public BoxCollider CarBox => Car.FindDescendant("Collider")!.GetComponent<BoxCollider>()!;
+
+    /// <summary>The car's solid boxes: the body and its bumper.</summary>
+    private List<BoxCollider> SolidBoxes()
+    {
+        var boxes = new List<BoxCollider>();
+        Car.GetComponentsInChildren(boxes);
+        boxes.RemoveAll(b => b.IsTrigger);
+        return boxes;
+    }
+
+    /// <summary>The middle of the car's solid shape, in the world.</summary>
+    private Vector3 SolidCentre()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var b in SolidBoxes())
+        {
+            var lo = Car.Transform.InverseTransformPoint(b.Transform.TransformPoint(b.Center - b.Size * 0.5f));
+            var hi = Car.Transform.InverseTransformPoint(b.Transform.TransformPoint(b.Center + b.Size * 0.5f));
+            min = Vector3.Min(min, Vector3.Min(lo, hi));
+            max = Vector3.Max(max, Vector3.Max(lo, hi));
+        }
+        return Car.Transform.TransformPoint((min + max) * 0.5f);
+    }
 
     /// <summary>
     /// Least room between the lens and the car as drawn (its solid box and its meshes), m: a view from
@@ -84,8 +107,7 @@ internal sealed class StadiumCameraFixture : IDisposable
     {
         var lens = View;
         var eye = lens.Transform.Position;
-        var box = CarBox;
-        var centre = box.Transform.TransformPoint(box.Center);
+        var centre = SolidCentre();
         string where = $"{when}: camera {lens.Owner.Name} at {eye}, car at {centre}";
 
         float carGap = DrawnCarGap(eye);
@@ -120,8 +142,8 @@ internal sealed class StadiumCameraFixture : IDisposable
                 max = Vector3.Max(max, local);
             }
         }
-        var box = CarBox;
-        Add(box.Transform, box.Center - box.Size * 0.5f, box.Center + box.Size * 0.5f);
+        foreach (var box in SolidBoxes())
+            Add(box.Transform, box.Center - box.Size * 0.5f, box.Center + box.Size * 0.5f);
         var shown = new List<MeshRenderer>();
         Car.GetComponentsInChildren(shown);
         foreach (var r in shown)

@@ -31,6 +31,9 @@ public sealed class BrokenContentTests : IDisposable
     [Theory]
     [InlineData("levels/mesa.json", "\"car\": \"scout\"", "\"car\": \"tank\"", "mesa.json", "car")]
     [InlineData("cars.json", "\"mass\": 1350", "\"mass\": -1", "cars.json", "mass")]
+    [InlineData("cars.json", "\"price\": 3000", "\"price\": -3000", "cars.json", "price")]
+    [InlineData("arenas/harbour.json", "\"kind\": \"lamp\"", "\"kind\": \"lantern\"", "harbour.json", "kind")]
+    [InlineData("levels/stadium.json", "\"kind\": \"beacon\"", "\"kind\": \"blade\"", "stadium.json", "props[0].kind")]
     public void A_broken_content_file_is_named_at_start_and_the_game_stops_with_status_1(string file, string find, string replace, string named, string field)
     {
         var game = CopyOfTheGame();

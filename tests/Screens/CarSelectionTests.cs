@@ -24,13 +24,15 @@ public sealed class CarSelectionTests
     }
 
     [Theory]
-    // vehicle index, price, cash, bought
-    [InlineData(1, VehicleSelectionScene.Vehicle2Price, VehicleSelectionScene.Vehicle2Price, false)]
-    [InlineData(1, VehicleSelectionScene.Vehicle2Price, VehicleSelectionScene.Vehicle2Price + 1, true)]
-    [InlineData(3, VehicleSelectionScene.Vehicle4Price, VehicleSelectionScene.Vehicle4Price, false)]
-    [InlineData(3, VehicleSelectionScene.Vehicle4Price, VehicleSelectionScene.Vehicle4Price + 1, true)]
-    public void A_car_is_bought_only_with_strictly_more_cash_than_its_price(int index, int price, int cash, bool bought)
+    // vehicle index, cash over its price (from the car file), bought
+    [InlineData(1, 0, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(3, 1, true)]
+    public void A_car_is_bought_only_with_strictly_more_cash_than_its_price(int index, int over, bool bought)
     {
+        int price = Shipped.Cars.PlayerCars[index].Price;
+        int cash = price + over;
         var (g, screen) = Showroom(s => s.Write("TotalEarning", cash));
         ShowIndex(g, screen, index);
         Assert.True(screen.isLocked);
@@ -122,6 +124,20 @@ public sealed class CarSelectionTests
         Assert.Equal(SceneNames.VehicleSelection, g.SceneName());
         g.Run(0.2f);
         Assert.Equal(SceneNames.Missions, g.SceneName());
+    }
+
+    [Fact]
+    public void Each_car_is_offered_at_the_price_and_with_the_line_of_the_car_file()
+    {
+        var (g, screen) = Showroom();
+        var cars = Shipped.Cars.PlayerCars;
+        Assert.Equal(new[] { cars[1].Price, cars[2].Price, cars[3].Price }, new[] { screen.Vehicle2Price, screen.Vehicle3Price, screen.Vehicle4Price });
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var labels = screen.Car_Prices[i]!;
+            Assert.Equal("$ " + cars[i].Price, labels.GetComponent<PriceTag>()!.priceText);
+            Assert.Equal(cars[i].Blurb, labels.FindChild("Blurb")!.GetComponent<RamArena.Platform.UI.UiText>()!.Text);
+        }
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using RamArena.Game.Gameplay.Levels;
 using RamArena.Game.Scenes;
+using RamArena.Game.Scenes.Arena;
+using RamArena.Platform.Core;
 
 namespace RamArena.Tests.TestSupport;
 
@@ -15,6 +17,8 @@ internal static class Shipped
     });
 
     public static CarCatalog Cars => Content.Value.Cars;
+    public static NameTable<ArenaData> Arenas => Content.Value.Arenas;
+    public static LevelVocabulary Vocabulary => Content.Value.Vocabulary;
     public static LevelSet Levels => Content.Value.Levels;
     public static IReadOnlySet<string> EnemyCarIds => Content.Value.EnemyCarIds;
 }

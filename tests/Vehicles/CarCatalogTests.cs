@@ -15,6 +15,10 @@ public class CarCatalogTests
         Assert.True(c.EnemyCars.Count >= 2);
         Assert.Equal(c.PlayerCars.Count + c.EnemyCars.Count, c.PlayerCars.Concat(c.EnemyCars).Select(x => x.Look.Paint).Distinct().Count());
         Assert.Equal(160f, 3.6f * c.PlayerCars[1].Tuning.TopSpeed, 2);
+        // The showroom's prices and lines come from the file: the first car free, each dearer than the last.
+        Assert.Equal(0, c.PlayerCars[0].Price);
+        Assert.True(c.PlayerCars.Zip(c.PlayerCars.Skip(1)).All(p => p.Second.Price > p.First.Price));
+        Assert.All(c.PlayerCars, car => Assert.False(string.IsNullOrWhiteSpace(car.Blurb)));
     }
 
     [Fact]
@@ -35,6 +39,13 @@ public class CarCatalogTests
         { "\"aggression\": 0.9,", "\"aggression\": 1.5,", "Scout", "ai.aggression" },
         { "\"topSpeedTime\": 9, \"stopDistance\": 75", "\"topSpeedTime\": 9, \"stopDistance\": -5", "Brawler", "design.stopDistance" },
         { "\"engineForce\": 10500, ", "", "Brawler", "engineForce" },
+        { "\"price\": 1000,", "\"price\": -5,", "Viper", "price" },
+        { "\"price\": 1000,", "\"price\": \"a lot\",", "Viper", "price" },
+        { "\"price\": 0,", "\"price\": 100,", "Brawler", "price" },
+        { "\"blurb\": \"Heavy plating and a ram bar. Hard to stop.\",", "", "Rhino", "blurb" },
+        { "\"name\": \"Scout\",", "\"name\": \"Scout\", \"price\": 10,", "Scout", "price" },
+        { "\"name\": \"Phantom\",", "\"name\": \"Phantom\", \"prise\": 10,", "Phantom", "prise" },
+        { "\"trim\": \"#24252B\"", "\"trim\": \"#24252B\", \"stripes\": 2", "Brawler", "look.stripes" },
     };
 
     [Theory, MemberData(nameof(BadValues))]

@@ -58,13 +58,14 @@ internal static class HitStats
                                 {
                                     best = d;
                                     var ai = rt.GetComponent<AiDriver>()!;
-                                    phase = ai.Mode + "/" + ai.Phase;
+                                    var rs = rt.GetComponent<CarController>()!.SpeedKmh;
+                                    phase = ai.Mode + "/" + ai.Phase + (ai.IsStunned ? "/stunned" : "") + (rs < 10 ? " r-slow" : rs < 30 ? " r-mid" : " r-fast");
                                     var local = pc.Transform.InverseTransformDirection(rt.Transform.Position - pc.Transform.Position);
                                     float a = MathF.Abs(MathF.Atan2(local.X, local.Z) * 57.3f);
                                     from = a < 45 ? "front" : a < 135 ? "side" : "back";
                                 }
                             }
-                            string since = (t - lastGiven < 2.5f ? "after our hit " : "") + (t - lastTaken < 3f ? "after being hit" : "");
+                            string since = (t == lastGiven ? "mutual " : t - lastGiven < 2.5f ? "after our hit " : "") + (t - lastTaken < 3f ? "after being hit" : "");
                             lastTaken = t;
                             Add(taken, $"{doing,-12} {speed,-4} from {from,-5} by {phase} {since}");
                         }

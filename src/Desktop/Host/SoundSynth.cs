@@ -2,7 +2,8 @@ namespace RamArena.Desktop.Host;
 
 /// <summary>
 /// The game's sounds, made by name when the audio device opens: the game ships no sound files.
-/// Each entry is a recipe; any other name gets a short neutral blip.
+/// Each entry is a recipe, and the table is the only list of the sounds: a clip named outside it
+/// is refused (the tests check every clip the game holds against it).
 /// </summary>
 public static class SoundSynth
 {
@@ -25,14 +26,9 @@ public static class SoundSynth
     public static bool Knows(string name) => Recipes.ContainsKey(name);
 
     /// <summary>Mono samples at <see cref="SynthKit.SampleRate"/>, in [-1, 1].</summary>
-    public static float[] Make(string name) => Recipes.TryGetValue(name, out var make) ? make() : Blip();
-
-    private static float[] Blip()
-    {
-        var b = SynthKit.Buffer(0.14f);
-        SynthKit.Tone(b, 0, 0.06f, 660f, Waveform.Sine, 0.6f, 0.003f, 0.02f);
-        return SynthKit.Finish(b, 0.5f);
-    }
+    public static float[] Make(string name) => Recipes.TryGetValue(name, out var make)
+        ? make()
+        : throw new KeyNotFoundException($"\"{name}\" is not a sound the game makes (one of {string.Join(", ", Recipes.Keys)})");
 
     private static float[] UiClick()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Platform.Core;
 using GameColor = RamArena.Platform.Rendering.Color;
 
 namespace RamArena.Desktop.Rendering;
@@ -30,73 +31,58 @@ namespace RamArena.Desktop.Rendering;
 /// | "coin"          | a coin with a rim (cash)                                                      |
 /// | "play"          | a right-pointing play triangle                                                |
 ///
-/// Icons keep their proportions and sit centred in the largest square of the rect. An unknown
-/// name draws the plain rectangle. Fills (horizontal, vertical, radial) apply to every sprite.
+/// Icons keep their proportions and sit centred in the largest square of the rect. A name that is
+/// not in <see cref="Table"/> is refused (the scene tests draw every sprite the game names). Fills (horizontal, vertical, radial) apply to every sprite.
 /// </summary>
 public static class UiSprites
 {
-    public static void Draw(UiPainter p, string? sprite, Vector2 min, Vector2 max, GameColor c, float cornerRadius)
+    /// <summary>The sprites by name: the only list of them, and what draws each.</summary>
+    public static readonly NameTable<SpriteDraw> Table = new("sprite")
     {
-        var size = max - min;
-        var centre = (min + max) * 0.5f;
-        float s = MathF.Min(size.X, size.Y) * 0.5f;
-        var dark = new GameColor(c.R * 0.3f, c.G * 0.3f, c.B * 0.3f, c.A);
-        Vector2 P(float x, float y) => centre + new Vector2(x, y) * s;
-        switch (sprite)
-        {
-            case null or "" or "rect":
-                p.Rect(min, max, c);
-                return;
-            case "rounded":
-                p.RoundedRect(min, max, cornerRadius, c);
-                return;
-            case "circle":
-                if (p.Clip.Mode == FillMode.Sector) Radial(p, centre, size * 0.5f, 0f, c);
-                else p.Ellipse(centre, size * 0.5f, c);
-                return;
-            case "ring":
+        { "rect", static (p, k) => p.Rect(k.Min, k.Max, k.C) },
+        { "rounded", static (p, k) => p.RoundedRect(k.Min, k.Max, k.CornerRadius, k.C) },
+        { "circle", static (p, k) =>
             {
-                var radii = size * 0.5f;
-                float band = cornerRadius > 0f && cornerRadius < MathF.Min(radii.X, radii.Y) ? cornerRadius : MathF.Min(radii.X, radii.Y) * 0.15f;
-                if (p.Clip.Mode == FillMode.Sector) Radial(p, centre, radii, band, c);
-                else p.Arc(centre, radii, band, 0f, 360f, c);
-                return;
-            }
-            case "arrow":
+                if (p.Clip.Mode == FillMode.Sector) Radial(p, k.Centre, k.Size * 0.5f, 0f, k.C);
+                else p.Ellipse(k.Centre, k.Size * 0.5f, k.C);
+            } },
+        { "ring", static (p, k) =>
+            {
+                var radii = k.Size * 0.5f;
+                float band = k.CornerRadius > 0f && k.CornerRadius < MathF.Min(radii.X, radii.Y) ? k.CornerRadius : MathF.Min(radii.X, radii.Y) * 0.15f;
+                if (p.Clip.Mode == FillMode.Sector) Radial(p, k.Centre, radii, band, k.C);
+                else p.Arc(k.Centre, radii, band, 0f, 360f, k.C);
+            } },
+        { "arrow", static (p, k) =>
             {
                 Span<Vector2> head = stackalloc Vector2[3];
-                head[0] = P(0, 1); head[1] = P(-0.75f, 0.05f); head[2] = P(0.75f, 0.05f);
-                p.Polygon(head, c);
-                p.Rect(P(-0.27f, -1f), P(0.27f, 0.1f), c);
-                return;
-            }
-            case "lock":
-                p.Arc(P(0, 0.18f), new Vector2(0.5f, 0.55f) * s, 0.2f * s, 0f, 180f, c);
-                p.Rect(P(-0.5f, -0.05f), P(-0.3f, 0.2f), c);
-                p.Rect(P(0.3f, -0.05f), P(0.5f, 0.2f), c);
-                p.RoundedRect(P(-0.78f, -1f), P(0.78f, 0.12f), 0.18f * s, c);
-                p.Ellipse(P(0, -0.36f), new Vector2(0.15f, 0.15f) * s, dark);
-                p.Rect(P(-0.06f, -0.72f), P(0.06f, -0.4f), dark);
-                return;
-            case "star":
+                head[0] = k.P(0, 1); head[1] = k.P(-0.75f, 0.05f); head[2] = k.P(0.75f, 0.05f);
+                p.Polygon(head, k.C);
+                p.Rect(k.P(-0.27f, -1f), k.P(0.27f, 0.1f), k.C);
+            } },
+        { "lock", static (p, k) =>
+            {
+                p.Arc(k.P(0, 0.18f), new Vector2(0.5f, 0.55f) * k.S, 0.2f * k.S, 0f, 180f, k.C);
+                p.Rect(k.P(-0.5f, -0.05f), k.P(-0.3f, 0.2f), k.C);
+                p.Rect(k.P(0.3f, -0.05f), k.P(0.5f, 0.2f), k.C);
+                p.RoundedRect(k.P(-0.78f, -1f), k.P(0.78f, 0.12f), 0.18f * k.S, k.C);
+                p.Ellipse(k.P(0, -0.36f), new Vector2(0.15f, 0.15f) * k.S, k.Dark);
+                p.Rect(k.P(-0.06f, -0.72f), k.P(0.06f, -0.4f), k.Dark);
+            } },
+        { "star", static (p, k) =>
             {
                 Span<Vector2> star = stackalloc Vector2[10];
                 for (int i = 0; i < 10; i++)
                 {
                     float a = (90f + 36f * i) * (MathF.PI / 180f);
                     float r = i % 2 == 0 ? 1f : 0.42f;
-                    star[i] = P(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.06f);
+                    star[i] = k.P(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.06f);
                 }
-                p.Polygon(star, c);
-                return;
-            }
-            case "chevron-left":
-                Chevron(p, centre, s, -1f, c);
-                return;
-            case "chevron-right":
-                Chevron(p, centre, s, 1f, c);
-                return;
-            case "gear":
+                p.Polygon(star, k.C);
+            } },
+        { "chevron-left", static (p, k) => Chevron(p, k.Centre, k.S, -1f, k.C) },
+        { "chevron-right", static (p, k) => Chevron(p, k.Centre, k.S, 1f, k.C) },
+        { "gear", static (p, k) =>
             {
                 Span<Vector2> tooth = stackalloc Vector2[4];
                 for (int i = 0; i < 8; i++)
@@ -104,107 +90,103 @@ public static class UiSprites
                     float a = i * 45f * (MathF.PI / 180f);
                     var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
                     var n = new Vector2(-d.Y, d.X);
-                    tooth[0] = centre + (d * 0.6f - n * 0.2f) * s; tooth[1] = centre + (d * 1f - n * 0.14f) * s;
-                    tooth[2] = centre + (d * 1f + n * 0.14f) * s; tooth[3] = centre + (d * 0.6f + n * 0.2f) * s;
-                    p.Polygon(tooth, c);
+                    tooth[0] = k.Centre + (d * 0.6f - n * 0.2f) * k.S; tooth[1] = k.Centre + (d * 1f - n * 0.14f) * k.S;
+                    tooth[2] = k.Centre + (d * 1f + n * 0.14f) * k.S; tooth[3] = k.Centre + (d * 0.6f + n * 0.2f) * k.S;
+                    p.Polygon(tooth, k.C);
                 }
-                p.Arc(centre, new Vector2(0.72f, 0.72f) * s, 0.42f * s, 0f, 360f, c);
-                return;
-            }
-            case "speaker":
+                p.Arc(k.Centre, new Vector2(0.72f, 0.72f) * k.S, 0.42f * k.S, 0f, 360f, k.C);
+            } },
+        { "speaker", static (p, k) =>
             {
-                p.Rect(P(-0.95f, -0.32f), P(-0.5f, 0.32f), c);
+                p.Rect(k.P(-0.95f, -0.32f), k.P(-0.5f, 0.32f), k.C);
                 Span<Vector2> cone = stackalloc Vector2[4];
-                cone[0] = P(-0.52f, -0.32f); cone[1] = P(0.02f, -0.82f); cone[2] = P(0.02f, 0.82f); cone[3] = P(-0.52f, 0.32f);
-                p.Polygon(cone, c);
-                p.Arc(P(0.02f, 0), new Vector2(0.48f, 0.48f) * s, 0.14f * s, -50f, 100f, c);
-                p.Arc(P(0.02f, 0), new Vector2(0.86f, 0.86f) * s, 0.14f * s, -50f, 100f, c);
-                return;
-            }
-            case "music":
+                cone[0] = k.P(-0.52f, -0.32f); cone[1] = k.P(0.02f, -0.82f); cone[2] = k.P(0.02f, 0.82f); cone[3] = k.P(-0.52f, 0.32f);
+                p.Polygon(cone, k.C);
+                p.Arc(k.P(0.02f, 0), new Vector2(0.48f, 0.48f) * k.S, 0.14f * k.S, -50f, 100f, k.C);
+                p.Arc(k.P(0.02f, 0), new Vector2(0.86f, 0.86f) * k.S, 0.14f * k.S, -50f, 100f, k.C);
+            } },
+        { "music", static (p, k) =>
             {
-                p.Ellipse(P(-0.5f, -0.62f), new Vector2(0.3f, 0.23f) * s, c);
-                p.Ellipse(P(0.5f, -0.45f), new Vector2(0.3f, 0.23f) * s, c);
-                p.Rect(P(-0.3f, -0.6f), P(-0.18f, 0.72f), c);
-                p.Rect(P(0.7f, -0.43f), P(0.82f, 0.9f), c);
+                p.Ellipse(k.P(-0.5f, -0.62f), new Vector2(0.3f, 0.23f) * k.S, k.C);
+                p.Ellipse(k.P(0.5f, -0.45f), new Vector2(0.3f, 0.23f) * k.S, k.C);
+                p.Rect(k.P(-0.3f, -0.6f), k.P(-0.18f, 0.72f), k.C);
+                p.Rect(k.P(0.7f, -0.43f), k.P(0.82f, 0.9f), k.C);
                 Span<Vector2> beam = stackalloc Vector2[4];
-                beam[0] = P(-0.3f, 0.52f); beam[1] = P(0.82f, 0.7f); beam[2] = P(0.82f, 0.98f); beam[3] = P(-0.3f, 0.8f);
-                p.Polygon(beam, c);
-                return;
-            }
-            case "car":
+                beam[0] = k.P(-0.3f, 0.52f); beam[1] = k.P(0.82f, 0.7f); beam[2] = k.P(0.82f, 0.98f); beam[3] = k.P(-0.3f, 0.8f);
+                p.Polygon(beam, k.C);
+            } },
+        { "car", static (p, k) =>
             {
                 Span<Vector2> cabin = stackalloc Vector2[4];
-                cabin[0] = P(-0.6f, 0.12f); cabin[1] = P(-0.32f, 0.6f); cabin[2] = P(0.3f, 0.6f); cabin[3] = P(0.66f, 0.12f);
-                p.Polygon(cabin, c);
-                p.RoundedRect(P(-1f, -0.4f), P(1f, 0.18f), 0.16f * s, c);
+                cabin[0] = k.P(-0.6f, 0.12f); cabin[1] = k.P(-0.32f, 0.6f); cabin[2] = k.P(0.3f, 0.6f); cabin[3] = k.P(0.66f, 0.12f);
+                p.Polygon(cabin, k.C);
+                p.RoundedRect(k.P(-1f, -0.4f), k.P(1f, 0.18f), 0.16f * k.S, k.C);
                 Span<Vector2> glass = stackalloc Vector2[4];
-                glass[0] = P(-0.46f, 0.17f); glass[1] = P(-0.27f, 0.5f); glass[2] = P(0.25f, 0.5f); glass[3] = P(0.5f, 0.17f);
-                p.Polygon(glass, dark);
-                p.Ellipse(P(-0.56f, -0.42f), new Vector2(0.27f, 0.27f) * s, dark);
-                p.Ellipse(P(0.56f, -0.42f), new Vector2(0.27f, 0.27f) * s, dark);
-                p.Ellipse(P(-0.56f, -0.42f), new Vector2(0.11f, 0.11f) * s, c);
-                p.Ellipse(P(0.56f, -0.42f), new Vector2(0.11f, 0.11f) * s, c);
-                return;
-            }
-            case "wheel":
+                glass[0] = k.P(-0.46f, 0.17f); glass[1] = k.P(-0.27f, 0.5f); glass[2] = k.P(0.25f, 0.5f); glass[3] = k.P(0.5f, 0.17f);
+                p.Polygon(glass, k.Dark);
+                p.Ellipse(k.P(-0.56f, -0.42f), new Vector2(0.27f, 0.27f) * k.S, k.Dark);
+                p.Ellipse(k.P(0.56f, -0.42f), new Vector2(0.27f, 0.27f) * k.S, k.Dark);
+                p.Ellipse(k.P(-0.56f, -0.42f), new Vector2(0.11f, 0.11f) * k.S, k.C);
+                p.Ellipse(k.P(0.56f, -0.42f), new Vector2(0.11f, 0.11f) * k.S, k.C);
+            } },
+        { "wheel", static (p, k) =>
             {
-                p.Arc(centre, new Vector2(s, s), 0.2f * s, 0f, 360f, c);
-                p.Ellipse(centre, new Vector2(0.24f, 0.24f) * s, c);
-                p.Segment(centre, P(-0.86f, 0.12f), 0.2f * s, c);
-                p.Segment(centre, P(0.86f, 0.12f), 0.2f * s, c);
-                p.Segment(centre, P(0, -0.86f), 0.2f * s, c);
-                return;
-            }
-            case "pedal":
+                p.Arc(k.Centre, new Vector2(k.S, k.S), 0.2f * k.S, 0f, 360f, k.C);
+                p.Ellipse(k.Centre, new Vector2(0.24f, 0.24f) * k.S, k.C);
+                p.Segment(k.Centre, k.P(-0.86f, 0.12f), 0.2f * k.S, k.C);
+                p.Segment(k.Centre, k.P(0.86f, 0.12f), 0.2f * k.S, k.C);
+                p.Segment(k.Centre, k.P(0, -0.86f), 0.2f * k.S, k.C);
+            } },
+        { "pedal", static (p, k) =>
             {
-                p.RoundedRect(P(-0.58f, -1f), P(0.58f, 1f), 0.22f * s, c);
+                p.RoundedRect(k.P(-0.58f, -1f), k.P(0.58f, 1f), 0.22f * k.S, k.C);
                 for (int i = 0; i < 5; i++)
                 {
                     float y = -0.6f + 0.3f * i;
-                    p.RoundedRect(P(-0.36f, y - 0.05f), P(0.36f, y + 0.05f), 0.05f * s, dark);
+                    p.RoundedRect(k.P(-0.36f, y - 0.05f), k.P(0.36f, y + 0.05f), 0.05f * k.S, k.Dark);
                 }
-                return;
-            }
-            case "joystick-base":
-                p.Ellipse(centre, size * 0.5f, c.WithAlpha(c.A * 0.3f));
-                p.Arc(centre, size * 0.5f, MathF.Max(2f, s * 0.07f), 0f, 360f, c);
-                return;
-            case "joystick-knob":
+            } },
+        { "joystick-base", static (p, k) =>
             {
-                p.Ellipse(centre, size * 0.5f, c);
-                var light = GameColor.Lerp(c, GameColor.White, 0.45f).WithAlpha(c.A * 0.6f);
-                p.Ellipse(P(-0.22f, 0.25f), new Vector2(0.4f, 0.32f) * s, light);
-                return;
-            }
-            case "trophy":
+                p.Ellipse(k.Centre, k.Size * 0.5f, k.C.WithAlpha(k.C.A * 0.3f));
+                p.Arc(k.Centre, k.Size * 0.5f, MathF.Max(2f, k.S * 0.07f), 0f, 360f, k.C);
+            } },
+        { "joystick-knob", static (p, k) =>
+            {
+                p.Ellipse(k.Centre, k.Size * 0.5f, k.C);
+                var light = GameColor.Lerp(k.C, GameColor.White, 0.45f).WithAlpha(k.C.A * 0.6f);
+                p.Ellipse(k.P(-0.22f, 0.25f), new Vector2(0.4f, 0.32f) * k.S, light);
+            } },
+        { "trophy", static (p, k) =>
             {
                 Span<Vector2> cup = stackalloc Vector2[6];
-                cup[0] = P(-0.68f, 0.95f); cup[1] = P(0.68f, 0.95f); cup[2] = P(0.55f, 0.2f);
-                cup[3] = P(0.16f, -0.18f); cup[4] = P(-0.16f, -0.18f); cup[5] = P(-0.55f, 0.2f);
-                p.Polygon(cup, c);
-                p.Arc(P(-0.66f, 0.52f), new Vector2(0.3f, 0.3f) * s, 0.12f * s, 90f, 180f, c);
-                p.Arc(P(0.66f, 0.52f), new Vector2(0.3f, 0.3f) * s, 0.12f * s, -90f, 180f, c);
-                p.Rect(P(-0.12f, -0.62f), P(0.12f, -0.1f), c);
-                p.RoundedRect(P(-0.52f, -0.96f), P(0.52f, -0.6f), 0.1f * s, c);
-                return;
-            }
-            case "coin":
-                p.Ellipse(centre, new Vector2(s, s), c);
-                p.Arc(centre, new Vector2(0.76f, 0.76f) * s, 0.1f * s, 0f, 360f, GameColor.Lerp(c, dark, 0.45f));
-                p.RoundedRect(P(-0.12f, -0.42f), P(0.12f, 0.42f), 0.1f * s, GameColor.Lerp(c, dark, 0.45f));
-                return;
-            case "play":
+                cup[0] = k.P(-0.68f, 0.95f); cup[1] = k.P(0.68f, 0.95f); cup[2] = k.P(0.55f, 0.2f);
+                cup[3] = k.P(0.16f, -0.18f); cup[4] = k.P(-0.16f, -0.18f); cup[5] = k.P(-0.55f, 0.2f);
+                p.Polygon(cup, k.C);
+                p.Arc(k.P(-0.66f, 0.52f), new Vector2(0.3f, 0.3f) * k.S, 0.12f * k.S, 90f, 180f, k.C);
+                p.Arc(k.P(0.66f, 0.52f), new Vector2(0.3f, 0.3f) * k.S, 0.12f * k.S, -90f, 180f, k.C);
+                p.Rect(k.P(-0.12f, -0.62f), k.P(0.12f, -0.1f), k.C);
+                p.RoundedRect(k.P(-0.52f, -0.96f), k.P(0.52f, -0.6f), 0.1f * k.S, k.C);
+            } },
+        { "coin", static (p, k) =>
+            {
+                p.Ellipse(k.Centre, new Vector2(k.S, k.S), k.C);
+                p.Arc(k.Centre, new Vector2(0.76f, 0.76f) * k.S, 0.1f * k.S, 0f, 360f, GameColor.Lerp(k.C, k.Dark, 0.45f));
+                p.RoundedRect(k.P(-0.12f, -0.42f), k.P(0.12f, 0.42f), 0.1f * k.S, GameColor.Lerp(k.C, k.Dark, 0.45f));
+            } },
+        { "play", static (p, k) =>
             {
                 Span<Vector2> tri = stackalloc Vector2[3];
-                tri[0] = P(-0.5f, -0.85f); tri[1] = P(0.9f, 0f); tri[2] = P(-0.5f, 0.85f);
-                p.Polygon(tri, c);
-                return;
-            }
-            default:
-                p.Rect(min, max, c);
-                return;
-        }
+                tri[0] = k.P(-0.5f, -0.85f); tri[1] = k.P(0.9f, 0f); tri[2] = k.P(-0.5f, 0.85f);
+                p.Polygon(tri, k.C);
+            } },
+    };
+
+    /// <summary>Draws <paramref name="sprite"/> (none: the plain rectangle); a name outside <see cref="Table"/> is refused.</summary>
+    public static void Draw(UiPainter p, string? sprite, Vector2 min, Vector2 max, GameColor c, float cornerRadius)
+    {
+        if (string.IsNullOrEmpty(sprite)) p.Rect(min, max, c);
+        else Table[sprite](p, new SpriteBox(min, max, c, cornerRadius));
     }
 
     private static void Chevron(UiPainter p, Vector2 centre, float s, float dir, GameColor c)
@@ -230,4 +212,38 @@ public static class UiSprites
         }
         p.Begin(p.ToTarget, p.Feather, clip);
     }
+}
+
+/// <summary>Draws one sprite into the box of a UI image.</summary>
+public delegate void SpriteDraw(UiPainter p, SpriteBox box);
+
+/// <summary>Where a sprite is drawn: its rect, its colour and the measures every icon is laid out in.</summary>
+public readonly struct SpriteBox
+{
+    public SpriteBox(Vector2 min, Vector2 max, GameColor c, float cornerRadius)
+    {
+        Min = min;
+        Max = max;
+        C = c;
+        CornerRadius = cornerRadius;
+        Size = max - min;
+        Centre = (min + max) * 0.5f;
+        S = MathF.Min(Size.X, Size.Y) * 0.5f;
+        Dark = new GameColor(c.R * 0.3f, c.G * 0.3f, c.B * 0.3f, c.A);
+    }
+
+    public Vector2 Min { get; }
+    public Vector2 Max { get; }
+    /// <summary>The image's colour.</summary>
+    public GameColor C { get; }
+    public float CornerRadius { get; }
+    public Vector2 Size { get; }
+    public Vector2 Centre { get; }
+    /// <summary>Half the side of the largest square in the rect: icons are drawn in units of it.</summary>
+    public float S { get; }
+    /// <summary>The colour darkened, for an icon's inner details.</summary>
+    public GameColor Dark { get; }
+
+    /// <summary>A point of the icon square: (-1, -1) its lower left, (1, 1) its upper right.</summary>
+    public Vector2 P(float x, float y) => Centre + new Vector2(x, y) * S;
 }

@@ -51,5 +51,5 @@ public static class LevelLooks
     /// <summary>The dressing of GlobalLevelIndex <paramref name="level"/> (0..29).</summary>
     public static LevelLook Of(int level) => Rows[level];
 
-    public const int Count = 30;
+    public const int Count = Flow.LevelRules.LevelCount;
 }

@@ -97,8 +97,9 @@ public sealed class ObjectivesHandler : Component
     private void mission_starter()
     {
         int level = LevelManegs.Levelindex;
-        if (level < 0 || level > 29) return;
-        LevelsEnv[level / 10]?.SetActive(true);
+        var mode = LevelRules.ModeOf(level);
+        if (mode == null) return;
+        LevelsEnv[mode.Number]?.SetActive(true);
         var row = LevelLooks.Of(level);
         setplayer_postion(row.Spawn);
         switch (row.Look)

@@ -39,7 +39,17 @@ public sealed class CarCatalog
     {
         PlayerCars = playerCars;
         EnemyCars = enemyCars;
+        _enemies = enemyCars.ToDictionary(c => c.Id, StringComparer.Ordinal);
     }
+
+    private readonly Dictionary<string, CarDefinition> _enemies;
+
+    /// <summary>The ids of the enemy cars: the names a level file's rivals may drive.</summary>
+    public IReadOnlySet<string> EnemyIds => _enemies.Keys.ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>The enemy car with id <paramref name="id"/>; an id the file does not hold is refused.</summary>
+    public CarDefinition Enemy(string id) =>
+        _enemies.TryGetValue(id, out var car) ? car : throw new KeyNotFoundException($"\"{id}\" is not an enemy car of {FileName} (one of {string.Join(", ", _enemies.Keys)})");
 
     public IReadOnlyList<CarDefinition> PlayerCars { get; }
     public IReadOnlyList<CarDefinition> EnemyCars { get; }
@@ -76,6 +86,7 @@ public sealed class CarCatalog
             var players = ReadList(root, "playerCars", fileName, enemy: false);
             var enemies = ReadList(root, "enemyCars", fileName, enemy: true);
             if (players.Count != 4) throw new CarDataException(fileName, null, "playerCars", $"there must be exactly 4 player cars, not {players.Count}.");
+            if (players[0].Price != 0) throw new CarDataException(fileName, players[0].Name, "price", $"the first car is the free one, so its price is 0, not {players[0].Price}.");
             if (enemies.Count == 0) throw new CarDataException(fileName, null, "enemyCars", "there must be at least one enemy car.");
             return new CarCatalog(players, enemies);
         }
@@ -98,6 +109,9 @@ public sealed class CarCatalog
         return cars;
     }
 
+    // The fields a car may have; any other is a typo, refused rather than ignored.
+    private static readonly HashSet<string> CarFields = new(StringComparer.Ordinal) { "id", "name", "price", "blurb", "look", "tuning", "design", "ai" };
+
     private static CarDefinition ReadCar(JsonElement item, string file, string position, bool enemy)
     {
         if (item.ValueKind != JsonValueKind.Object) throw new CarDataException(file, position, null, "must be an object.");
@@ -105,6 +119,8 @@ public sealed class CarCatalog
         string id = Text(item, "id", file, label);
         label = item.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : id;
         string name = Text(item, "name", file, label);
+        foreach (var field in item.EnumerateObject())
+            if (!CarFields.Contains(field.Name)) throw new CarDataException(file, label, field.Name, $"is not a field of a car (one of {string.Join(", ", CarFields)}).");
 
         if (!item.TryGetProperty("look", out var lookEl) || lookEl.ValueKind != JsonValueKind.Object)
             throw new CarDataException(file, label, "look", "is missing or is not an object.");
@@ -121,11 +137,28 @@ public sealed class CarCatalog
             if (!enemy) throw new CarDataException(file, label, "ai", "only enemy cars have an AI driver.");
             ai = CarTuningFields.ReadAi(aiEl, file, label);
         }
-        return new CarDefinition(id, name, look, tuning, ai);
+        int price = 0;
+        string blurb = "";
+        if (enemy)
+        {
+            foreach (var key in new[] { "price", "blurb" })
+                if (item.TryGetProperty(key, out _)) throw new CarDataException(file, label, key, "only player cars are sold in the showroom.");
+        }
+        else
+        {
+            if (!item.TryGetProperty("price", out var priceEl) || priceEl.ValueKind != JsonValueKind.Number || !priceEl.TryGetInt32(out price) || price < 0)
+                throw new CarDataException(file, label, "price", "is missing or is not a whole number of cash, 0 or more.");
+            blurb = Text(item, "blurb", file, label);
+        }
+        return new CarDefinition(id, name, look, tuning, ai) { Price = price, Blurb = blurb };
     }
+
+    private static readonly HashSet<string> LookFields = new(StringComparer.Ordinal) { "style", "paint", "trim" };
 
     private static CarLook ReadLook(JsonElement look, string file, string car)
     {
+        foreach (var field in look.EnumerateObject())
+            if (!LookFields.Contains(field.Name)) throw new CarDataException(file, car, "look." + field.Name, $"is not a field of a car's look (one of {string.Join(", ", LookFields)}).");
         string styleName = Text(look, "style", file, car, "look.style");
         if (!Enum.TryParse<CarBodyStyle>(styleName, ignoreCase: true, out var style) || int.TryParse(styleName, out _))
             throw new CarDataException(file, car, "look.style", $"\"{styleName}\" is not a body style (one of {string.Join(", ", Enum.GetNames<CarBodyStyle>())}).");

@@ -23,4 +23,11 @@ public sealed record AiSettings(float Aggression, float TopSpeedFactor, float Re
 }
 
 /// <summary>One car of the data file: what it is called, how it looks, how it drives.</summary>
-public sealed record CarDefinition(string Id, string Name, CarLook Look, CarTuning Tuning, AiSettings Ai);
+public sealed record CarDefinition(string Id, string Name, CarLook Look, CarTuning Tuning, AiSettings Ai)
+{
+    /// <summary>What a player car costs in the showroom (the first is free); enemy cars are not sold.</summary>
+    public int Price { get; init; }
+
+    /// <summary>The showroom's line about a player car.</summary>
+    public string Blurb { get; init; } = "";
+}

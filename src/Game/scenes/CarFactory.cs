@@ -15,10 +15,11 @@ namespace RamArena.Game.Scenes;
 ///   root (RigidBody, CarController, PlayerCarInput, AudioSource; the wreck effect goes here too)
 ///     "Body"                       switched off when the car is wrecked
 ///       [0] "Damaged"              inactive; shown when the car is wrecked
-///       [1] "Collider"             tag "PlayerCollider": the solid box
-///       [2] "DamageTrigger"        trigger box over the front (the player's damage giver)
-///       [3] "parkcollider"         small trigger box (the parking zones look for it)
-///       [4] "Model"                meshes and the four wheels
+///       [1] "Collider"             tag "PlayerCollider": the solid box behind the bumper
+///       [2] "Bumper"               untagged solid box: the front of the body, which a rival's nose cannot hurt
+///       [3] "DamageTrigger"        trigger box over the front (the player's damage giver)
+///       [4] "parkcollider"         small trigger box (the parking zones look for it)
+///       [5] "Model"                meshes and the four wheels
 ///
 /// Enemy car:
 ///   root (RigidBody, CarController, AiDriver, AudioSource)
@@ -44,6 +45,15 @@ public static class CarFactory
     public static readonly NoseShape PlayerNose = new(WidthShare: 0.8f, Inside: 0.3f, Ahead: 0.5f);
     public static readonly NoseShape RivalNose = new(WidthShare: 0.5f, Inside: 0.1f, Ahead: 0.3f);
 
+    /// <summary>
+    /// Metres of the player car's front that are bumper rather than body. A rival's nose reaches
+    /// <see cref="RivalNose"/>.Ahead past its own front, so in a meeting of fronts it finds only the
+    /// bumper: the front the player aims with is its ram and its armour, and the rivals hurt it from
+    /// the side and behind. Without it a new player who drives straight at a rival trades a fifth of
+    /// the bar for every sixth of the rival's each time their noses meet, and loses the early levels.
+    /// </summary>
+    public const float PlayerBumper = 0.7f;
+
     /// <summary>Player car <paramref name="carIndex"/> (0..3) of the game's car data.</summary>
     public static PlayerCarHandle BuildPlayerCar(Scene scene, int carIndex) => BuildPlayerCar(scene, GameContent.Of(scene.Engine).Cars.PlayerCar(carIndex));
 
@@ -58,7 +68,8 @@ public static class CarFactory
 
             var shell = scene.CreateObject("Body", root);
             var damaged = Effect(shell, "Damaged", new Color(0.15f, 0.15f, 0.15f, 0.8f));
-            var collider = SolidBox(shell, car, PlayerColliderTag);
+            var collider = SolidBox(shell, car, PlayerColliderTag, frontCut: PlayerBumper);
+            SolidBox(shell, car, "Untagged", "Bumper", frontOnly: PlayerBumper);
             var trigger = NoseBox(shell, car, PlayerNose);
             var park = scene.CreateObject(ParkColliderName, shell);
             var parkBox = park.AddComponent<BoxCollider>();
@@ -113,14 +124,21 @@ public static class CarFactory
         return body;
     }
 
-    private static SceneObject SolidBox(SceneObject parent, CarDefinition car, string tag, string name = "Collider")
+    /// <summary>
+    /// A solid box the size of the body; <paramref name="frontCut"/> leaves that many metres off its
+    /// front, <paramref name="frontOnly"/> keeps just that many metres of the front.
+    /// </summary>
+    private static SceneObject SolidBox(SceneObject parent, CarDefinition car, string tag, string name = "Collider",
+        float frontCut = 0f, float frontOnly = 0f)
     {
         var size = CarModel.BodySize(car, out float bottom);
         var o = parent.Scene.CreateObject(name, parent);
         o.Tag = tag;
         var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, bottom + size.Y * 0.5f, 0f);
+        float front = size.Z * 0.5f - frontCut;
+        float back = frontOnly > 0f ? size.Z * 0.5f - frontOnly : -size.Z * 0.5f;
+        box.Size = new Vector3(size.X, size.Y, front - back);
+        box.Center = new Vector3(0f, bottom + size.Y * 0.5f, (front + back) * 0.5f);
         box.Friction = 0.4f;
         box.Restitution = 0.15f;
         return o;

@@ -19,7 +19,8 @@ public static class GameplayContent
     public static void Build(GameplayParts parts)
     {
         var scene = parts.Scene;
-        var levels = GameContent.Of(scene.Engine).Levels;
+        var content = GameContent.Of(scene.Engine);
+        var levels = content.Levels;
         int playing = LevelManegs.Levelindex;
 
         var noon = ArenaMaterials.SkyNoon();
@@ -30,11 +31,14 @@ public static class GameplayContent
         var sunLight = sun.AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
 
+        // One arena per mode, the one its mode file names, in mode order (the handler's LevelsEnv).
         var world = scene.CreateObject("Arenas");
-        var arenas = new[] { StadiumArena.Build(world), HarbourArena.Build(world), MesaArena.Build(world) };
+        var arenaFiles = content.Arenas;
+        var arenas = levels.Arenas.Select(name => ArenaBuilder.Build(arenaFiles[name], world)).ToArray();
         foreach (var a in arenas) a.Root.SetActive(false);
-        var current = arenas[playing is >= 0 and < 30 ? playing / 10 : 0];
-        if (playing is >= 0 and < 30) EdgeGuards.Build(current, playing / 10, levels.Levels[playing].EdgeGuards);
+        int mode = LevelRules.ModeNumberOf(playing);
+        var current = arenas[Math.Max(mode, 0)];
+        if (mode >= 0) EdgeGuards.Build(current, arenaFiles[levels.Arenas[mode]].Guards, levels.Levels[playing].EdgeGuards);
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];

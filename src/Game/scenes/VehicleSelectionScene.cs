@@ -14,17 +14,6 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 public static class VehicleSelectionScene
 {
-    /// <summary>Prices of the second, third and fourth car; the first is free.</summary>
-    public const int Vehicle2Price = 1000, Vehicle3Price = 3000, Vehicle4Price = 5000;
-
-    private static readonly Dictionary<string, string> Blurbs = new()
-    {
-        ["brawler"] = "A tough all-rounder that hits as hard as it takes.",
-        ["viper"] = "Light and quick: strike first, strike often.",
-        ["rhino"] = "Heavy plating and a ram bar. Hard to stop.",
-        ["phantom"] = "Top speed and a sharp nose for the bold.",
-    };
-
     private static readonly string[] SpecNames = { "ACCELERATION", "HANDLING", "GRIP", "BRAKE" };
     private static readonly Vector2 InfoSize = new(520, 250);
 
@@ -34,9 +23,10 @@ public static class VehicleSelectionScene
         var cars = GameContent.Of(scene.Engine).Cars.PlayerCars;
         MenuChrome.Audio(scene);
         var screen = scene.CreateObject("CarSelection").AddComponent<CarSelection>();
-        screen.Vehicle2Price = Vehicle2Price;
-        screen.Vehicle3Price = Vehicle3Price;
-        screen.Vehicle4Price = Vehicle4Price;
+        // The showroom's price fields, from the car file (the first car is free).
+        screen.Vehicle2Price = cars[1].Price;
+        screen.Vehicle3Price = cars[2].Price;
+        screen.Vehicle4Price = cars[3].Price;
         screen.activeObjectIdx = 0;
 
         var vehicles = new SceneObject?[cars.Count];
@@ -74,10 +64,9 @@ public static class VehicleSelectionScene
 
         var prices = new SceneObject?[cars.Count];
         var specObjects = new SceneObject?[cars.Count];
-        int[] priceOf = { 0, Vehicle2Price, Vehicle3Price, Vehicle4Price };
         for (int i = 0; i < cars.Count; i++)
         {
-            prices[i] = CarLabels(canvas, cars[i], i, i < priceOf.Length ? priceOf[i] : 0);
+            prices[i] = CarLabels(canvas, cars[i], i);
             if (i != screen.activeObjectIdx) prices[i]!.SetActive(false);
             specObjects[i] = scene.CreateObject("Car_Specs" + i, canvas);
             specObjects[i]!.SetActive(false);
@@ -105,12 +94,12 @@ public static class VehicleSelectionScene
 
     /// <summary>The car's name and blurb over the info card and its price over the buy button, in one
     /// object the screen shows with the car.</summary>
-    private static SceneObject CarLabels(SceneObject canvas, CarDefinition car, int index, int price)
+    private static SceneObject CarLabels(SceneObject canvas, CarDefinition car, int index)
     {
         var root = UiKit.FullScreen(canvas, "Car_Prices" + index);
         var name = UiKit.Text(root, "Name", car.Name.ToUpperInvariant(), UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 44), new Vector2(440, 50), UiKit.HeadingSize + 6, TextAlign.Left);
         name.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var blurb = UiKit.Text(root, "Blurb", Blurbs.GetValueOrDefault(car.Id, ""), UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 84), new Vector2(460, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        var blurb = UiKit.Text(root, "Blurb", car.Blurb, UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 84), new Vector2(460, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
         blurb.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
 
         var tag = UiKit.Image(root, "PriceTag", UiKit.BottomRight, new Vector2(-36, 134), new Vector2(280, 56), UiKit.PanelColor);
@@ -123,7 +112,7 @@ public static class VehicleSelectionScene
         var text = UiKit.Text(tag.Owner, "Price", "", UiKit.Center, new Vector2(16, 0), new Vector2(220, 50), UiKit.HeadingSize - 4);
         var priceTag = root.AddComponent<PriceTag>();
         priceTag.ownedKey = ProgressStore.OwnedVehicleKeys[Math.Min(index, ProgressStore.OwnedVehicleKeys.Length - 1)];
-        priceTag.priceText = "$ " + price.ToString(CultureInfo.InvariantCulture);
+        priceTag.priceText = "$ " + car.Price.ToString(CultureInfo.InvariantCulture);
         priceTag.label = text;
         priceTag.icon = icon;
         priceTag.priceColor = UiKit.Gold;

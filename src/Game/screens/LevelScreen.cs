@@ -25,11 +25,11 @@ public abstract class LevelScreen : Component
 
     private readonly CashText _cash = new("$ ");
 
-    /// <summary>The store key holding how many levels of this mode are open.</summary>
-    protected abstract string UnlockKey { get; }
+    /// <summary>The mode whose levels this screen offers: its unlock key and its GlobalLevelIndex numbering.</summary>
+    protected abstract GameMode Mode { get; }
 
-    /// <summary>GlobalLevelIndex of level <paramref name="levelNum"/> (1..10) of this mode.</summary>
-    protected abstract int GlobalIndexOf(int levelNum);
+    /// <summary>The store key holding how many levels of this mode are open.</summary>
+    private string UnlockKey => Mode.UnlockKey;
 
     protected abstract bool ShowsLoadingOnBack { get; }
 
@@ -83,7 +83,7 @@ public abstract class LevelScreen : Component
     {
         if (levelNum > unlockLevelNum) return;
         Store.Write(ProgressStore.Level, levelNum);
-        LevelManegs.Levelindex = GlobalIndexOf(levelNum);
+        LevelManegs.Levelindex = LevelRules.GlobalIndex(Mode, levelNum);
         levelselection?.SetActive(false);
         loading?.SetActive(true);
         Schedule(nameof(loadscene), 8f);

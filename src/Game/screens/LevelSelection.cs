@@ -8,8 +8,7 @@ public sealed class LevelSelection : LevelScreen
     [ThreadStatic] // one per thread, as GameStatics says
     public static LevelSelection? instance;
 
-    protected override string UnlockKey => ProgressStore.UnlockedLevel;
-    protected override int GlobalIndexOf(int levelNum) => levelNum - 1;
+    protected override GameMode Mode => LevelRules.Modes[0];
     protected override bool ShowsLoadingOnBack => false;
     protected override void Publish() => instance = this;
 

@@ -8,8 +8,7 @@ public sealed class LevelSelection1 : LevelScreen
     [ThreadStatic] // one per thread, as GameStatics says
     public static LevelSelection1? instance;
 
-    protected override string UnlockKey => ProgressStore.UnlockedL1;
-    protected override int GlobalIndexOf(int levelNum) => levelNum + 9;
+    protected override GameMode Mode => LevelRules.Modes[1];
     protected override bool ShowsLoadingOnBack => true;
     protected override void Publish() => instance = this;
 }

@@ -8,8 +8,7 @@ public sealed class LevelSelection2 : LevelScreen
     [ThreadStatic] // one per thread, as GameStatics says
     public static LevelSelection2? instance;
 
-    protected override string UnlockKey => ProgressStore.UnlockedL2;
-    protected override int GlobalIndexOf(int levelNum) => levelNum + 19;
+    protected override GameMode Mode => LevelRules.Modes[2];
     protected override bool ShowsLoadingOnBack => true;
     protected override void Publish() => instance = this;
 

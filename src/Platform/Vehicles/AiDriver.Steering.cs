@@ -8,6 +8,10 @@ public sealed partial class AiDriver
 {
     // Metres per second squared it counts on for braking when it judges distances.
     private const float PlannedDecel = 6f;
+    // Metres per second it comes round to the side of a car that stands still (about 32 km/h).
+    private const float FlankSpeed = 9f;
+    // Metres per second it slows to when close and still well off line (about 25 km/h).
+    private const float TurnInSpeed = 7f;
 
     private double _clock;
     private double _perceivedAt = double.NegativeInfinity;
@@ -15,6 +19,7 @@ public sealed partial class AiDriver
     private float _phaseTime, _backOffSteer, _withdrawTime;
     private Vector3 _chargeAim;
     private float _windUpLeft;
+    private bool _comingRound;
 
     private float MaxSpeed(CarController car) => car.Tuning.TopSpeed * Math.Clamp(TopSpeedFactor, 0.1f, 1.2f);
 
@@ -33,9 +38,19 @@ public sealed partial class AiDriver
 
         if (Phase == HuntPhase.BackOff)
         {
+            // Backing out of a tangle it knows where the car it touched is: right there, whatever it
+            // last made of that car's speed.
+            seen = _target!.Position;
+            dist = Flat(seen - pos).Length();
             _phaseTime -= dt;
             if (_phaseTime <= 0f) Phase = HuntPhase.Approach;
             else if (_phaseTime > _withdrawTime) return new CarInput(-1f, _backOffSteer);
+            else if (dist < 7f && MathF.Abs(AngleTo(car, seen)) < 70f)
+            {
+                // Still nose to it: turning away forwards would sweep the nose across it, so back out first.
+                float side = car.Transform.InverseTransformDirection(seen - pos).X;
+                return new CarInput(-1f, MathF.Abs(side) > 0.2f ? MathF.Sign(side) * 0.6f : _backOffSteer);
+            }
             else
             {
                 // Clear of the tangle: turn tail and open a gap, so the next ram is a fresh run.
@@ -50,6 +65,7 @@ public sealed partial class AiDriver
         float closing = MathF.Max(car.Speed, 5f);
         float lead = Math.Clamp(dist / closing, 0f, 1.5f) * (Phase == HuntPhase.Ram ? 1f : 0.7f);
         var aim = seen + Flat(_perceivedVel) * lead;
+        bool flanking = false;
         // A car standing still with its nose towards us is a car whose front hurts: come round to
         // its side first rather than drive into it.
         if (Phase != HuntPhase.BackOff && Flat(_perceivedVel).Length() < 3f && dist < 20f)
@@ -60,11 +76,16 @@ public sealed partial class AiDriver
             {
                 theirNose = Vector3.Normalize(theirNose);
                 toUs = Vector3.Normalize(toUs);
-                if (Vector3.Dot(theirNose, toUs) > 0.7f)
+                // Once it has begun to come round it keeps going until it is well off the nose: turning
+                // in at the first chance would meet the front corner, which is bumper, not side.
+                float offNose = Vector3.Dot(theirNose, toUs);
+                _comingRound = offNose > (_comingRound ? 0.35f : 0.7f);
+                if (_comingRound)
                 {
                     var theirRight = new Vector3(theirNose.Z, 0f, -theirNose.X);
                     float side = Vector3.Dot(toUs, theirRight) >= 0f ? 1f : -1f;
                     aim = seen + theirRight * (side * 7f);
+                    flanking = true;
                     if (Phase == HuntPhase.Ram && _windUpLeft <= 0f) Phase = HuntPhase.Approach;
                 }
             }
@@ -107,6 +128,11 @@ public sealed partial class AiDriver
         float desired = Phase == HuntPhase.Ram
             ? MaxSpeed(car)
             : MaxSpeed(car) * MathEx.Lerp(1f, 0.3f, MathEx.Clamp01(MathF.Abs(angle) / 120f));
+        // Coming round to a side it has to turn in from close by: at full speed it would sail past
+        // and circle the car for ever.
+        if (flanking) desired = MathF.Min(desired, FlankSpeed);
+        // Close by and still well off line, it would run past: it slows to the speed it can turn at.
+        else if (Phase == HuntPhase.Approach && dist < 18f && MathF.Abs(angle) > 25f) desired = MathF.Min(desired, TurnInSpeed);
         return new CarInput(SpeedControl(car, desired), SteerFor(angle));
     }
 

@@ -95,6 +95,14 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         if (Mode == AiMode.Hunt && Phase == HuntPhase.Ram) Phase = HuntPhase.Approach;
     }
 
+    /// <summary>Most of a lock away from the side the target is on (0 without one).</summary>
+    private float SteerAwayFromTarget(CarController car)
+    {
+        if (_target == null) return 0f;
+        float side = car.Transform.InverseTransformDirection(_target.Position - car.Transform.Position).X;
+        return -MathF.Sign(side) * 0.8f;
+    }
+
     public bool IsStunned => _clock < _stunnedUntil;
 
     public void Stop()
@@ -143,8 +151,10 @@ public sealed partial class AiDriver : Component, IVehicleDriver
         _clock += dt;
         if (_clock < _stunnedUntil)
         {
-            // Rocked by a ram: its hands come off the wheel for a moment and its foot stamps on the brake.
-            input = new CarInput(0f, 0f, 1f);
+            // Rocked by a ram: its foot stamps on the brake, and once it has stopped it rolls off with
+            // its wheel turned away from the car that hit it, so that it is not left nose to nose with it.
+            bool rolling = MathF.Abs(car.ForwardSpeed) > 2f;
+            input = rolling ? new CarInput(0f, 0f, 1f) : new CarInput(0.3f, SteerAwayFromTarget(car));
             AvoidEdges(car, ref input);
             return;
         }

@@ -109,6 +109,23 @@ internal sealed class JsonFields
         return new Vector2(v[0], v[1]);
     }
 
+    /// <summary>A colour as [r, g, b] or [r, g, b, a], each 0..1.</summary>
+    public RamArena.Platform.Rendering.Color Colour(string name)
+    {
+        var v = Get(name);
+        var c = Numbers(name, v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4 ? 4 : 3);
+        if (c.Any(x => x < 0f || x > 1f)) throw Fail(name, "a colour's parts lie in 0..1");
+        return new RamArena.Platform.Rendering.Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+    }
+
+    /// <summary>A list of numbers of any length that is a multiple of <paramref name="group"/> (pairs, triples).</summary>
+    public float[] Floats(string name, int group)
+    {
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() % group != 0) throw Fail(name, $"expected a list of numbers in groups of {group}");
+        return Numbers(name, v.GetArrayLength());
+    }
+
     private float[] Numbers(string name, int count)
     {
         var v = Get(name);

@@ -39,4 +39,8 @@ public sealed record LevelData(int Index, string File, string Title, int TotalEn
 }
 
 /// <summary>Everything the level files hold: the 29 spawn markers and the thirty levels by GlobalLevelIndex.</summary>
-public sealed record LevelSet(IReadOnlyList<SpawnData> Spawns, IReadOnlyList<LevelData> Levels, IReadOnlyDictionary<string, DriverData> Drivers);
+public sealed record LevelSet(IReadOnlyList<SpawnData> Spawns, IReadOnlyList<LevelData> Levels, IReadOnlyDictionary<string, DriverData> Drivers)
+{
+    /// <summary>The arena each mode is played in, by mode number, as its mode file names it.</summary>
+    public IReadOnlyList<string> Arenas { get; init; } = Array.Empty<string>();
+}

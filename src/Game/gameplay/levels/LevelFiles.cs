@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RamArena.Game.Flow;
 using RamArena.Platform.Tweening;
 
 namespace RamArena.Game.Gameplay.Levels;
@@ -22,28 +23,23 @@ public static class LevelFiles
     public static readonly string[] ModeFiles = { "stadium.json", "harbour.json", "mesa.json" };
     public const int MarkerCount = 29;
 
-    public static readonly string[] HazardKinds =
-        { "RotateCutter", "RotatePropeller", "HorizontalMovement", "HorizontalRotation", "VerticalMovement", "VerticalRotation" };
-
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", Folder);
-
-    private static readonly IReadOnlySet<string> NoGuards = new HashSet<string>();
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Loads every level file from <paramref name="folder"/>, checking cars against <paramref name="cars"/>,
-    /// scenery against <paramref name="models"/> and edge rails against each mode's <paramref name="edgeGuards"/>.</summary>
-    public static LevelSet Load(string folder, IReadOnlySet<string> cars, IReadOnlySet<string> models, IReadOnlyList<IReadOnlySet<string>> edgeGuards)
+    /// <summary>Loads every level file from <paramref name="folder"/>, checking every name it uses against <paramref name="names"/>.</summary>
+    public static LevelSet Load(string folder, LevelVocabulary names)
     {
         var drivers = ReadDrivers(Path.Combine(folder, DriversFile));
         var spawns = new SpawnData?[MarkerCount];
-        var levels = new LevelData?[LevelLooks.Count];
+        var levels = new LevelData?[LevelRules.LevelCount];
+        var arenas = new string[ModeFiles.Length];
         for (int mode = 0; mode < ModeFiles.Length; mode++)
-            ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, cars, models, mode < edgeGuards.Count ? edgeGuards[mode] : NoGuards, spawns, levels);
+            arenas[mode] = ReadMode(Path.Combine(folder, ModeFiles[mode]), mode, drivers, names, spawns, levels);
 
         for (int k = 0; k < MarkerCount; k++)
-            if (spawns[k] == null) throw new LevelDataException(ModeFiles[Math.Min(k / 10, 2)], "file", "spawns", $"spawn marker {k} is not placed in any mode file");
-        return new LevelSet(spawns!, levels!, drivers);
+            if (spawns[k] == null) throw new LevelDataException(ModeFiles[Math.Max(LevelRules.ModeNumberOf(k), 0)], "file", "spawns", $"spawn marker {k} is not placed in any mode file");
+        return new LevelSet(spawns!, levels!, drivers) { Arenas = arenas };
     }
 
     private static JsonDocument Parse(string path)
@@ -71,15 +67,18 @@ public static class LevelFiles
         return drivers;
     }
 
-    private static void ReadMode(string path, int mode, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars,
-        IReadOnlySet<string> models, IReadOnlySet<string> guards, SpawnData?[] spawns, LevelData?[] levels)
+    /// <summary>Reads one mode file into <paramref name="spawns"/> and <paramref name="levels"/>; returns the arena it is played in.</summary>
+    private static string ReadMode(string path, int mode, IReadOnlyDictionary<string, DriverData> drivers, LevelVocabulary names,
+        SpawnData?[] spawns, LevelData?[] levels)
     {
         var file = Path.GetFileName(path);
         using var doc = Parse(path);
         var root = new JsonFields(doc.RootElement, file, "file", "");
         int declared = root.Int("mode");
         if (declared != mode) throw root.Fail("mode", $"is {declared}, but {file} holds the levels of mode {mode}");
-        root.String("arena");
+        string arena = root.String("arena");
+        if (!names.Arenas.TryGetValue(arena, out var guards))
+            throw root.Fail("arena", $"\"{arena}\" is not an arena (one of {LevelVocabulary.List(names.Arenas.Keys)})");
 
         foreach (var s in root.Objects("spawns"))
         {
@@ -90,37 +89,39 @@ public static class LevelFiles
             s.Done();
         }
 
-        int first = mode * 10;
+        var span = LevelRules.Modes[mode];
         var seen = new HashSet<int>();
         foreach (var l in root.Objects("levels"))
         {
             int index = l.Int("level");
             l.Level = $"level {index}";
-            if (index < first || index >= first + 10) throw l.Fail("level", $"{index} is out of range for mode {mode} ({first}..{first + 9})");
+            if (LevelRules.ModeOf(index) != span)
+                throw l.Fail("level", $"{index} is out of range for mode {mode} ({span.FirstIndex}..{span.LastIndex})");
             if (!seen.Add(index)) throw l.Fail("level", $"level {index} is described twice");
-            levels[index] = ReadLevel(l, index, file, drivers, cars, models, guards);
+            levels[index] = ReadLevel(l, index, file, drivers, names, guards);
         }
-        for (int g = first; g < first + 10; g++)
+        foreach (int g in span.Indices)
             if (levels[g] == null) throw new LevelDataException(file, $"level {g}", "levels", "this level is missing");
         root.Done();
+        return arena;
     }
 
     private static LevelData ReadLevel(JsonFields l, int index, string file, IReadOnlyDictionary<string, DriverData> drivers,
-        IReadOnlySet<string> cars, IReadOnlySet<string> models, IReadOnlySet<string> guards)
+        LevelVocabulary names, IReadOnlySet<string> guards)
     {
         string title = l.String("title");
-        int total = l.Int("totalEnemies");
-        if (total < 0) throw l.Fail("totalEnemies", "cannot be negative");
-
         var objectives = new List<ObjectiveData>();
-        foreach (var o in l.Objects("objectives", MaxObjectives)) objectives.Add(ReadObjective(o, drivers, cars, models));
+        foreach (var o in l.Objects("objectives", MaxObjectives)) objectives.Add(ReadObjective(o, drivers, names));
         if (objectives.Count == 0) throw l.Fail("objectives", "a level needs at least one objective");
 
+        // The kill counter's N is the level's own figure; it is written in the file for the designer to
+        // read, and must agree with the rivals the objectives bring.
         int enemies = objectives.Sum(o => o.Enemies.Count);
-        if (enemies != total) throw l.Fail("totalEnemies", $"is {total}, but the objectives hold {enemies} enemies");
+        int total = l.Int("totalEnemies");
+        if (total != enemies) throw l.Fail("totalEnemies", $"is {total}, but the objectives hold {enemies} enemies");
 
         var hazards = new List<HazardData>();
-        foreach (var h in l.Objects("hazards", MaxHazards, required: false)) hazards.Add(ReadHazard(h, models));
+        foreach (var h in l.Objects("hazards", MaxHazards, required: false)) hazards.Add(ReadHazard(h, names.HazardModels));
         var edgeGuards = ReadEdgeGuards(l, guards);
         int attackers = l.Int("attackers", LevelData.DefaultAttackers);
         if (attackers < 1) throw l.Fail("attackers", "at least one rival must be allowed to attack");
@@ -134,13 +135,13 @@ public static class LevelFiles
         for (int i = 0; i < names.Count; i++)
         {
             if (!guards.Contains(names[i]))
-                throw l.Fail($"edgeGuards[{i}]", $"\"{names[i]}\" is not an edge guard of this arena ({(guards.Count == 0 ? "it has none" : string.Join(", ", guards.Order()))})");
+                throw l.Fail($"edgeGuards[{i}]", $"\"{names[i]}\" is not an edge guard of this arena ({(guards.Count == 0 ? "it has none" : LevelVocabulary.List(guards))})");
             if (names.IndexOf(names[i]) < i) throw l.Fail($"edgeGuards[{i}]", $"\"{names[i]}\" is named twice");
         }
         return names;
     }
 
-    private static ObjectiveData ReadObjective(JsonFields o, IReadOnlyDictionary<string, DriverData> drivers, IReadOnlySet<string> cars, IReadOnlySet<string> models)
+    private static ObjectiveData ReadObjective(JsonFields o, IReadOnlyDictionary<string, DriverData> drivers, LevelVocabulary names)
     {
         var typeName = o.String("type");
         if (!Enum.TryParse<ObjectiveTypes>(typeName, false, out var type) || !Enum.IsDefined(type) || char.IsDigit(typeName[0]))
@@ -151,9 +152,10 @@ public static class LevelFiles
         foreach (var e in o.Objects("enemies", MaxEnemiesPerObjective, required: false))
         {
             var car = e.String("car");
-            if (!cars.Contains(car)) throw e.Fail("car", $"\"{car}\" is not a car of the car file ({string.Join(", ", cars.Order())})");
+            if (!names.EnemyCars.Contains(car)) throw e.Fail("car", $"\"{car}\" is not an enemy car of the car file ({LevelVocabulary.List(names.EnemyCars)})");
             var driverName = e.String("driver");
-            if (!drivers.TryGetValue(driverName, out var driver)) throw e.Fail("driver", $"\"{driverName}\" is not a driver of {DriversFile}");
+            if (!drivers.TryGetValue(driverName, out var driver))
+                throw e.Fail("driver", $"\"{driverName}\" is not a driver of {DriversFile} ({LevelVocabulary.List(drivers.Keys)})");
             enemies.Add(new EnemyData(car, e.Position("position"), e.Float("yaw", 0f), driver));
             e.Done();
         }
@@ -183,7 +185,7 @@ public static class LevelFiles
         foreach (var p in o.Objects("props", MaxProps, required: false))
         {
             var kind = p.String("kind");
-            if (!models.Contains(kind)) throw p.Fail("kind", $"\"{kind}\" is not a prop the arena builder knows");
+            if (!names.Props.Contains(kind)) throw p.Fail("kind", $"\"{kind}\" is not a prop ({LevelVocabulary.List(names.Props)})");
             props.Add(new PropData(kind, p.Position("position"), p.Float("yaw", 0f), PositiveSize(p, "size", new(1, 1, 1))));
             p.Done();
         }
@@ -194,19 +196,18 @@ public static class LevelFiles
 
     private static HazardData ReadHazard(JsonFields h, IReadOnlySet<string> models)
     {
-        var kind = h.String("kind");
-        if (Array.IndexOf(HazardKinds, kind) < 0) throw h.Fail("kind", $"\"{kind}\" is not a hazard ({string.Join(", ", HazardKinds)})");
+        var kindName = h.String("kind");
+        if (!HazardKinds.Table.TryGet(kindName, out var kind)) throw h.Fail("kind", HazardKinds.Table.Unknown(kindName));
         var model = h.String("model");
-        if (!models.Contains(model)) throw h.Fail("model", $"\"{model}\" is not a model the arena builder knows");
+        if (!models.Contains(model)) throw h.Fail("model", $"\"{model}\" is not a hazard model ({LevelVocabulary.List(models)})");
         var position = h.Position("position");
         float yaw = h.Float("yaw", 0f);
         var size = PositiveSize(h, "size", new(1, 1, 1));
-        bool spinner = kind is "RotateCutter" or "RotatePropeller";
         int speed = 0;
         string axis = "";
         float value = 0, time = 0, delay = 0;
         var ease = Ease.linear;
-        if (spinner)
+        if (kind.Motion == HazardMotion.Spin)
         {
             speed = h.Int("speed");
         }
@@ -224,7 +225,7 @@ public static class LevelFiles
             ease = (Ease)e;
         }
         h.Done();
-        return new HazardData(kind, model, position, yaw, size, speed, axis, value, time, delay, ease);
+        return new HazardData(kindName, model, position, yaw, size, speed, axis, value, time, delay, ease);
     }
 
     private static System.Numerics.Vector3 PositiveSize(JsonFields f, string name, System.Numerics.Vector3 fallback)

@@ -10,6 +10,8 @@ internal sealed class ArenaInfo
     public SceneObject? Ground { get; init; }
     /// <summary>Pits, water and cliff drops: boxes whose footprint an AI will not drive into.</summary>
     public List<(Vector3 Center, Vector3 Size)> NoGo { get; } = new();
+    /// <summary>The footprints (x, z) of what cars drive on: decks, ground slabs, ramps.</summary>
+    public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
     /// <summary>Ramps between levels of the arena: a point before the foot and a point past the top.</summary>
     public List<(Vector3 Low, Vector3 High)> WaysUp { get; } = new();
     /// <summary>A point the briefing camera circles, and how far out it flies.</summary>

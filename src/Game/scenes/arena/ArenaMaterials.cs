@@ -2,7 +2,7 @@ using RamArena.Platform.Rendering;
 
 namespace RamArena.Game.Scenes.Arena;
 
-/// <summary>The surfaces of the three arenas, and the three skies and three ground looks the levels swap in.</summary>
+/// <summary>How surfaces are made (the arena files name theirs), and the three skies and three ground looks the levels swap in.</summary>
 internal static class ArenaMaterials
 {
     public static Material Surface(string name, Color color, SurfacePattern pattern, Color secondary, float scale = 0.25f, float shininess = 0.15f) =>
@@ -10,15 +10,10 @@ internal static class ArenaMaterials
 
     public static Material Glow(string name, Color color) => new(name) { BaseColor = color, Emission = color, Unlit = true };
 
-    // Ground looks of the stadium floor (Envo1): the scene's own, and M1, m_Material1, m_Material2.
-    public static Material StadiumFloor() => Surface("StadiumAsphalt", new Color(0.30f, 0.31f, 0.34f), SurfacePattern.Asphalt, new Color(0.24f, 0.25f, 0.27f), 0.2f);
+    // Ground looks a level may give the stadium floor (Envo1; its own is in the stadium's arena file): M1, m_Material1, m_Material2.
     public static Material GroundM1() => Surface("GroundGrass", new Color(0.28f, 0.55f, 0.24f), SurfacePattern.Grass, new Color(0.22f, 0.45f, 0.2f), 0.3f);
     public static Material GroundMaterial1() => Surface("GroundSand", new Color(0.80f, 0.68f, 0.45f), SurfacePattern.Sand, new Color(0.70f, 0.58f, 0.38f), 0.3f);
     public static Material GroundMaterial2() => Surface("GroundChecker", new Color(0.85f, 0.85f, 0.88f), SurfacePattern.Checker, new Color(0.16f, 0.17f, 0.2f), 0.125f);
-
-    // Edge rails: a striped steel crash barrier on the harbour, a timber rail along the mesa's lip.
-    public static Material HarbourRail() => Surface("HarbourRail", new Color(0.95f, 0.78f, 0.12f), SurfacePattern.Hazard, new Color(0.12f, 0.12f, 0.13f), 0.8f, 0.45f);
-    public static Material MesaRail() => Surface("MesaRail", new Color(0.48f, 0.33f, 0.2f), SurfacePattern.Wood, new Color(0.36f, 0.24f, 0.14f), 0.6f, 0.1f);
 
     public static Material SkyNoon() => new("SkyNoon")
     {

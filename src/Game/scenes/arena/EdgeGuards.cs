@@ -51,24 +51,12 @@ internal static class EdgeGuards
     public const float Height = 1.0f;
     public const float Thickness = 0.4f;
 
-    /// <summary>The sets of each mode's arena, by mode (the stadium has walls and needs none).</summary>
-    public static IReadOnlyList<EdgeGuardSet> Of(int mode) => mode switch
-    {
-        1 => HarbourArena.Guards,
-        2 => MesaArena.Guards,
-        _ => Array.Empty<EdgeGuardSet>(),
-    };
-
-    /// <summary>The guard names each mode's level file may use, for the level loader.</summary>
-    public static IReadOnlyList<IReadOnlySet<string>> NamesByMode { get; } =
-        Enumerable.Range(0, 3).Select(m => (IReadOnlySet<string>)Of(m).Select(s => s.Name).ToHashSet(StringComparer.Ordinal)).ToArray();
-
     /// <summary>Puts up the rails of the named sets in <paramref name="arena"/>.</summary>
-    public static void Build(ArenaInfo arena, int mode, IReadOnlyList<string> names)
+    public static void Build(ArenaInfo arena, IReadOnlyList<EdgeGuardSet> sets, IReadOnlyList<string> names)
     {
         if (names.Count == 0 || arena.RailMaterial == null) return;
         var root = arena.Root.Scene.CreateObject("EdgeGuards", arena.Root);
-        foreach (var set in Of(mode))
+        foreach (var set in sets)
         {
             if (!names.Contains(set.Name)) continue;
             foreach (var rail in set.Rails) Rail(root, set.Name, rail, arena.RailMaterial);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RamArena.Game.Effects;
+using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
 using RamArena.Platform.Audio;
@@ -56,7 +57,7 @@ internal sealed class LevelBuilder
 
     private Mission Build(LevelData level)
     {
-        var arena = _arenas[level.Index / 10];
+        var arena = _arenas[LevelRules.ModeNumberOf(level.Index)];
         var root = _scene.CreateObject("Level " + (level.Index + 1) + ": " + level.Title, arena.Root);
         foreach (var h in level.Hazards) HazardModels.Hazard(root, h);
         root.AddComponent<AttackRota>().attackers = level.Attackers;
@@ -82,7 +83,7 @@ internal sealed class LevelBuilder
 
     private SceneObject Rival(SceneObject parent, EnemyData e, ArenaInfo arena)
     {
-        var definition = GameContent.Of(_scene.Engine).Cars.EnemyCars.First(c => c.Id == e.Car);
+        var definition = GameContent.Of(_scene.Engine).Cars.Enemy(e.Car);
         var car = CarFactory.BuildEnemyCar(_scene, definition);
         car.Root.SetParent(parent, false);
         car.Root.Transform.LocalPosition = e.Position;

@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Text.Json;
+using RamArena.Game.Gameplay.Levels;
+using RamArena.Platform.Core;
+using RamArena.Platform.Rendering;
+
+namespace RamArena.Game.Scenes.Arena;
+
+/// <summary>A surface an arena file defines once and its pieces name.</summary>
+internal sealed record SurfaceData(string Name, Color Base, SurfacePattern Pattern, Color Secondary, float Scale, float Shininess, bool Glow)
+{
+    public Material Make() => Glow ? ArenaMaterials.Glow(Name, Base) : ArenaMaterials.Surface(Name, Base, Pattern, Secondary, Scale, Shininess);
+}
+
+/// <summary>
+/// One arena as its file describes it: the surfaces, the pieces in the order they are built, the areas
+/// drivers keep out of (null: worked out from the floors), the ramps between heights and the edge rails
+/// its levels may put up.
+/// </summary>
+internal sealed record ArenaData(string Name, string File, string RootName, Vector3 ViewCentre, float ViewRadius, string? Rail,
+    IReadOnlyDictionary<string, SurfaceData> Surfaces, IReadOnlyList<PieceBuild> Pieces,
+    IReadOnlyList<(Vector3 Center, Vector3 Size)>? KeepOut, IReadOnlyList<(Vector3 Low, Vector3 High)> WaysUp,
+    IReadOnlyList<EdgeGuardSet> Guards);
+
+/// <summary>
+/// Reads the arena files (content/arenas), one per arena, named for it. Every field is checked as it is
+/// read, and a mistake stops the load with a <see cref="LevelDataException"/> naming the file, the piece and the field.
+/// </summary>
+internal static class ArenaFiles
+{
+    public const string Folder = "arenas";
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", Folder);
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Every arena file in <paramref name="folder"/>, by arena name.</summary>
+    public static NameTable<ArenaData> Load(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new LevelDataException(Folder, "file", "(folder)", $"the arena folder is missing (looked for {folder})");
+        var table = new NameTable<ArenaData>("arena");
+        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var arena = Read(path);
+            table.Add(arena.Name, arena);
+        }
+        if (table.Count == 0) throw new LevelDataException(Folder, "file", "(folder)", "holds no arena file");
+        return table;
+    }
+
+    private static ArenaData Read(string path)
+    {
+        var file = Path.GetFileName(path);
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllBytes(path), Options); }
+        catch (JsonException e) { throw new LevelDataException(file, "file", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message, e); }
+        using (doc)
+        {
+            var root = new JsonFields(doc.RootElement, file, "file", "");
+            string name = root.String("name");
+            if (name + ".json" != file) throw root.Fail("name", $"\"{name}\" is not the name of its file ({file})");
+            string rootName = root.String("root");
+
+            var view = root.Object("view") ?? throw root.Fail("view", "is missing");
+            var centre = view.Position("centre");
+            float radius = view.Float("radius");
+            if (radius <= 0f) throw view.Fail("radius", "must be above 0");
+            view.Done();
+
+            var surfaces = new Dictionary<string, SurfaceData>(StringComparer.Ordinal);
+            foreach (var (key, f) in root.Members("surfaces"))
+                if (!surfaces.TryAdd(key, ReadSurface(key, f))) throw root.Fail("surfaces." + key, "is defined twice");
+
+            var rail = root.String("rail", "");
+            if (rail.Length > 0 && !surfaces.ContainsKey(rail)) throw root.Fail("rail", ArenaPieces.UnknownSurface(rail, surfaces));
+
+            var reading = new ArenaReading(surfaces);
+            var pieces = ArenaPieces.ReadList(root, "pieces", reading);
+
+            List<(Vector3, Vector3)>? keepOut = null;
+            if (root.Has("keepOut"))
+            {
+                keepOut = new List<(Vector3, Vector3)>();
+                foreach (var k in root.Objects("keepOut"))
+                {
+                    keepOut.Add((k.Vec3("centre"), PositiveSize(k, "size")));
+                    k.Done();
+                }
+            }
+            var waysUp = new List<(Vector3, Vector3)>();
+            foreach (var w in root.Objects("waysUp", required: false))
+            {
+                waysUp.Add((w.Position("low"), w.Position("high")));
+                w.Done();
+            }
+            var guards = new List<EdgeGuardSet>();
+            if (root.Has("edgeGuards"))
+                foreach (var (key, g) in root.Members("edgeGuards"))
+                {
+                    if (guards.Any(s => s.Name == key)) throw root.Fail("edgeGuards." + key, "is defined twice");
+                    guards.Add(ReadGuards(key, g));
+                }
+            root.Done();
+            return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, keepOut, waysUp, guards);
+        }
+    }
+
+    private static SurfaceData ReadSurface(string name, JsonFields f)
+    {
+        var colour = f.Colour("colour");
+        if (f.Bool("glow", false))
+        {
+            f.Done();
+            return new SurfaceData(name, colour, SurfacePattern.Plain, colour, 1f, 0f, true);
+        }
+        var patternName = f.String("pattern");
+        if (!Enum.TryParse<SurfacePattern>(patternName, false, out var pattern) || char.IsDigit(patternName[0]))
+            throw f.Fail("pattern", $"\"{patternName}\" is not a surface pattern (one of {string.Join(", ", Enum.GetNames<SurfacePattern>())})");
+        // The pattern's second colour, or the first one darkened by a share.
+        Color secondary;
+        if (f.Has("shade"))
+        {
+            if (f.Has("secondary")) throw f.Fail("secondary", "a surface takes a second colour or a shade, not both");
+            float shade = f.Float("shade");
+            if (shade < 0f || shade > 1f) throw f.Fail("shade", $"{shade} is outside 0..1");
+            secondary = colour.Scale(shade);
+        }
+        else secondary = f.Colour("secondary");
+        float scale = f.Float("scale", 0.25f);
+        float shininess = f.Float("shininess", 0.15f);
+        f.Done();
+        return new SurfaceData(name, colour, pattern, secondary, scale, shininess, false);
+    }
+
+    // A named set of rails: chains of deck corners (x, z pairs) at the deck's height.
+    private static EdgeGuardSet ReadGuards(string name, JsonFields g)
+    {
+        float deck = g.Float("deck");
+        var rails = new RailList();
+        foreach (var chain in g.Objects("chains"))
+        {
+            var xz = chain.Floats("corners", 2);
+            if (xz.Length < 4) throw chain.Fail("corners", "a chain needs at least two corners");
+            var corners = new (float X, float Z)[xz.Length / 2];
+            for (int i = 0; i < corners.Length; i++) corners[i] = (xz[2 * i], xz[2 * i + 1]);
+            rails.AddRange(RailList.Along(deck, corners));
+            chain.Done();
+        }
+        g.Done();
+        return new EdgeGuardSet(name, rails);
+    }
+
+    internal static Vector3 PositiveSize(JsonFields f, string name)
+    {
+        var v = f.Vec3(name);
+        if (v.X <= 0f || v.Y < 0f || v.Z <= 0f) throw f.Fail(name, "every side must be positive (a keep-out area may be flat)");
+        return v;
+    }
+}
