@@ -60,7 +60,9 @@ public static class Program
             DataDir = o.DataDir,
             NoAds = o.NoAds,
             ConfigPath = o.ConfigPath,
-            Console = Console.Out,
+            // The log's lines ("hello", "0---0") are for game.log and for scripts; a player's
+            // terminal keeps only what a person should read.
+            Console = o.ScriptPath != null || o.Headless ? Console.Out : null,
             DriveTestCar = o.Car ?? 0,
         });
         try

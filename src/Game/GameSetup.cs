@@ -37,6 +37,7 @@ public static class GameSetup
         foreach (var p in config.Problems) log.Line(p);
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
+        ControlKeys.Load(store, engine.Input.Bindings, log.Line);
         engine.AddSystem(new GameServices(config) { DriveTestCar = options.DriveTestCar });
         engine.AddSystem(new GameContent());
         Ads.AdsSetup.Install(engine, options, config);

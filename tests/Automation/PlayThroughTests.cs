@@ -69,6 +69,20 @@ public class PlayThroughTests
         Assert.True(result.Passed, result.Message);
     }
 
+    [Fact]
+    public void The_keyboard_alone_plays_from_launch_through_a_paused_and_won_level_to_the_next()
+    {
+        var script = File.ReadAllText(Path.Combine(RepositoryRoot(), "scripts", "keyboard-playthrough.txt"));
+        var lines = script.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+        // Only keys act: the rest waits or checks, and the one call wins the level.
+        Assert.DoesNotContain(lines, l => l.StartsWith("click ", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => l.StartsWith("call ", StringComparison.Ordinal)), l => Assert.Equal("call GameManager OnSucess", l));
+
+        var result = RunInRealGame(script);
+
+        Assert.True(result.Passed, result.Message);
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -21,6 +21,7 @@ internal sealed class CombatFixture
 
     public HeadlessGame Game { get; private set; } = null!;
     public GameManager Manager { get; private set; } = null!;
+    public RunRecord Record { get; private set; } = null!;
     public ObjectivesHandler Handler { get; private set; } = null!;
     public UiImage PlayerBar { get; private set; } = null!;
     public UiImage RivalBar { get; private set; } = null!;
@@ -52,6 +53,7 @@ internal sealed class CombatFixture
         var controller = scene.CreateObject("GameManager");
         controller.AddComponent<AudioSource>();
         Manager = controller.AddComponent<GameManager>();
+        Record = controller.AddComponent<RunRecord>();
         var ui = scene.CreateObject("Ui");
         var health = scene.CreateObject("health", ui);
         PlayerBar = health.AddComponent<UiImage>();

@@ -167,4 +167,16 @@ public sealed class CombatTests
         Assert.True(f.PlayerModel.ActiveSelf);
         Assert.False(f.FailureRequested);
     }
+
+    [Fact]
+    public void The_run_counts_every_hit_dealt_and_taken_and_none_from_a_wreck()
+    {
+        var f = new CombatFixture().Start();
+        for (int i = 0; i < 3; i++) f.RivalDamage.Touched(f.PlayerCollider);
+        for (int i = 0; i < 7; i++) f.PlayerDamage.Touched(f.RivalCollider);
+        // The rival is a wreck now: its nose hurts nobody, and a hurt nobody is no hit taken.
+        f.RivalDamage.Touched(f.PlayerCollider);
+        Assert.Equal(7, f.Record.HitsDealt);
+        Assert.Equal(3, f.Record.HitsTaken);
+    }
 }

@@ -58,6 +58,8 @@ public sealed class LevelFileTests
     [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-30, 0.6]", "level 0", "position")]
     [InlineData("mesa.json", "\"mode\": 2", "\"mode\": 1", "file", "mode")]
     [InlineData("mesa.json", "\"totalEnemies\": 2,", "\"totalEnemies\": 2, \"attackers\": 0,", "level 20", "attackers")]
+    [InlineData("stadium.json", "\"par\": 50,", "\"par\": 0,", "level 0", "par")]
+    [InlineData("harbour.json", "\"par\": 75,", "", "level 10", "par")]
     [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-30, 0.6, 1e39]", "level 0", "position")]
     [InlineData("stadium.json", "\"position\": [-30, 0.6, 0]", "\"position\": [-3000, 0.6, 0]", "level 0", "position")]
     [InlineData("stadium.json", "\"enemies\": [", "\"enemies\": [{}, {}, {}, {}, {}, {}, {}, {}, {},", "level 0", "enemies")]

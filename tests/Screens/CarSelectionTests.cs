@@ -189,7 +189,7 @@ public sealed class CarSelectionTests
     }
 
     [Fact]
-    public void Each_showing_raises_the_car_another_0_3_and_starts_its_engine()
+    public void Every_showing_puts_the_car_on_its_stand_and_starts_its_engine()
     {
         var (g, screen) = Showroom();
         var first = screen.vehicleList[0]!;
@@ -198,8 +198,10 @@ public sealed class CarSelectionTests
         Assert.False(screen.vehicleList[1]!.GetComponent<CarController>()!.IsEngineRunning);
         screen.RightFun();
         Assert.True(screen.vehicleList[1]!.GetComponent<CarController>()!.IsEngineRunning);
-        screen.LeftFun();
-        Assert.Equal(0.6f, first.Transform.Position.Y, 4);
+        // A full turn of the four cars and one more: still on the stand, not 0.3 higher a showing.
+        for (int i = 0; i < 5; i++) screen.LeftFun();
+        Assert.Same(first, screen.vehicleList[screen.activeObjectIdx]);
+        Assert.Equal(0.3f, first.Transform.Position.Y, 4);
     }
 
     [Fact]

@@ -71,13 +71,49 @@ public sealed class FocusNavigationTests
         Assert.NotNull(Focus(g));
         g.Tap(Key.Escape);
         g.Run(0.6f);
-        g.Tap(Key.Right);
+        // The question opens with the focus on its safe answer.
         Assert.Equal("NoQuit", Focus(g));
+        g.Tap(Key.Right);
+        Assert.Equal("YesExit", Focus(g));
         g.Tap(Key.Right);
         Assert.Equal("YesExit", Focus(g));
         g.Tap(Key.Left);
         Assert.Equal("NoQuit", Focus(g));
         g.Tap(Key.Enter);
         Assert.False(g.Find("exitPanel")!.ActiveSelf);
+        // Closed, the focus goes back to the screen's main action.
+        g.Frame();
+        Assert.Equal("Play", Focus(g));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, "Play", 0)]
+    [InlineData(SceneNames.VehicleSelection, "NextBtnFun", 0)]
+    [InlineData(SceneNames.Missions, "mission1", 0)]
+    [InlineData(SceneNames.Levelselection, "Level3", 3)]
+    [InlineData(SceneNames.Levelselection, "Level10", 11)]
+    public void Every_screen_opens_with_the_focus_on_its_main_action(string scene, string focused, int unlocked)
+    {
+        var g = ScreenGame.In(scene, s => { if (unlocked > 0) s.Write(ProgressStore.UnlockedLevel, unlocked); });
+        Assert.Equal(focused, Focus(g));
+    }
+
+    [Fact]
+    public void A_locked_car_opens_the_showroom_on_buy_and_a_locked_level_answers_with_a_notice()
+    {
+        var g = ScreenGame.In(SceneNames.VehicleSelection);
+        g.Tap(Key.Right);
+        g.Tap(Key.Enter);
+        // The arrow moved to the next car's arrow button, Enter showed the locked car: Buy is its main action.
+        g.Engine.Ui.FocusOn(null);
+        g.Frame();
+        Assert.Equal("BuyFun", Focus(g));
+
+        var levels = ScreenGame.In(SceneNames.Levelselection);
+        var notice = levels.Find("lockedNotice")!;
+        Assert.True(levels.Click("Level5"));
+        levels.Run(1.2f);
+        Assert.Equal(0f, notice.Transform.LocalPosition.X, 1);
+        Assert.Equal(SceneNames.Levelselection, levels.Scene.Name);
     }
 }

@@ -13,7 +13,7 @@ namespace RamArena.Desktop.Ads;
 public sealed class AdOverlay
 {
     private const int MaxCountdown = 100;
-    private static readonly string[] RewardIn = Numbered("Reward in {0} s");
+    private static readonly string[] RewardIn = Numbered("Ends in {0} s");
     private static readonly string[] CloseIn = Numbered("{0}");
 
     /// <summary>
@@ -66,7 +66,8 @@ public sealed class AdOverlay
         int secondsLeft = Math.Min(MaxCountdown - 1, (int)Math.Ceiling(ad.Remaining));
         if (ad.Format == AdFormat.Rewarded)
         {
-            string status = ad.RewardEarned ? "Reward earned" : RewardIn[secondsLeft];
+            // Rewarded ads grant nothing in this game, so the overlay promises nothing either.
+            string status = ad.RewardEarned ? "Thanks for watching" : RewardIn[secondsLeft];
             HouseAdArtwork.Centred(status, width / 2f, height - 56f * s, (int)(28 * s), RlColor.RayWhite);
         }
         if (ad.CanClose) DrawCloseButton(close);

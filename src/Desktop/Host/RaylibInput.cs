@@ -10,16 +10,22 @@ internal static class RaylibInput
     private const int Pad = 0;
     private const float StickDeadZone = 0.15f;
 
-    private static readonly (Key Game, KeyboardKey Device)[] Keys =
+    private static readonly (Key Game, KeyboardKey Device)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> ByDevice = Keys.ToDictionary(k => k.Device, k => k.Game);
+
+    /// <summary>Every game key against raylib's key of the same name (the digits are named differently).</summary>
+    private static (Key, KeyboardKey)[] BuildKeyTable()
     {
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
-        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.R, KeyboardKey.R), (Key.C, KeyboardKey.C), (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
-        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.LeftShift, KeyboardKey.LeftShift),
-    };
+        string[] digits = { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
+        var table = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key is >= Key.Digit0 and <= Key.Digit9 ? digits[key - Key.Digit0] : key.ToString();
+            if (Enum.TryParse<KeyboardKey>(name, out var device)) table.Add((key, device));
+        }
+        return table.ToArray();
+    }
 
     private static readonly (PadButton Game, GamepadButton Device)[] PadButtons =
     {
@@ -31,14 +37,27 @@ internal static class RaylibInput
         (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
     };
 
+    /// <summary>Starts counting the pointer's presses between frames (see <see cref="PointerTaps"/>).</summary>
+    public static void Open() => PointerTaps.Open();
+
+    public static void Close() => PointerTaps.Close();
+
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     public static void Poll(InputState input)
     {
         foreach (var (game, device) in Keys) input.SetKey(game, Raylib.IsKeyDown(device));
+        // raylib queues every key pressed since the last frame; one already up again was a quick tap.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (ByDevice.TryGetValue((KeyboardKey)k, out var tapped) && !Raylib.IsKeyDown((KeyboardKey)k)) input.TapKey(tapped);
 
         input.PointerPosition = Raylib.GetMousePosition();
+        int taps = PointerTaps.TakeLeftPresses();
         for (int i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+        // A left press that X saw but raylib's frame never showed down (pressed and released between
+        // two frames, a quick touchpad tap) is still a click, if it was on our window.
+        if (taps > 0 && !input.IsMouseDown(0) && !input.WasMouseReleased(0) && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            input.TapMouseButton(0);
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         bool pad = Raylib.IsGamepadAvailable(Pad);

@@ -25,10 +25,21 @@ public static class SoundSynth
 
     public static bool Knows(string name) => Recipes.ContainsKey(name);
 
-    /// <summary>Mono samples at <see cref="SynthKit.SampleRate"/>, in [-1, 1].</summary>
-    public static float[] Make(string name) => Recipes.TryGetValue(name, out var make)
-        ? make()
-        : throw new KeyNotFoundException($"\"{name}\" is not a sound the game makes (one of {string.Join(", ", Recipes.Keys)})");
+    /// <summary>
+    /// Every sound is made this far below full scale. The mixer adds the voices that play at once, and a
+    /// wreck (a crash, the explosion, the engines and the music together) would clip at full level.
+    /// </summary>
+    public const float Headroom = 0.4f;
+
+    /// <summary>Mono samples at <see cref="SynthKit.SampleRate"/>, within ±<see cref="Headroom"/>.</summary>
+    public static float[] Make(string name)
+    {
+        var samples = Recipes.TryGetValue(name, out var make)
+            ? make()
+            : throw new KeyNotFoundException($"\"{name}\" is not a sound the game makes (one of {string.Join(", ", Recipes.Keys)})");
+        for (int i = 0; i < samples.Length; i++) samples[i] *= Headroom;
+        return samples;
+    }
 
     private static float[] UiClick()
     {

@@ -52,24 +52,38 @@ public static class SynthKit
         }
     }
 
-    /// <summary>Noise with an exponential decay, low-passed at a cutoff that may sweep.</summary>
+    /// <summary>Noise with an exponential decay, low-passed at a cutoff that may sweep. Noise that
+    /// fills a whole loop (<paramref name="wrap"/>, as long as the buffer) is a bed under it: it has no
+    /// attack and its filter starts where it ends, so the loop's seam does not click.</summary>
     public static void Noise(float[] buf, float start, float length, float amp, float decay, float cutoff, float? cutoffEnd = null,
         float attack = 0.001f, bool wrap = false, uint seed = 1)
     {
         int s0 = (int)(start * SampleRate);
         int n = (int)(length * SampleRate);
+        bool bed = wrap && n >= buf.Length;
+        if (bed) n = buf.Length;
+        float lp = bed ? NoiseRun(null, 0, n, 1f, float.PositiveInfinity, cutoff, cutoffEnd ?? cutoff, 0f, false, seed, 0f) : 0f;
+        NoiseRun(buf, s0, n, amp, bed ? float.PositiveInfinity : decay, cutoff, cutoffEnd ?? cutoff, bed ? 0f : attack, wrap, seed, lp);
+    }
+
+    /// <summary>One pass of filtered noise from filter state <paramref name="lp"/>; returns the state at its end.</summary>
+    private static float NoiseRun(float[]? buf, int s0, int n, float amp, float decay, float cutoff, float cutoffEnd,
+        float attack, bool wrap, uint seed, float lp)
+    {
         uint x = seed * 2654435761u + 1u;
-        float lp = 0f;
+        float length = n / (float)SampleRate;
         for (int i = 0; i < n; i++)
         {
             x ^= x << 13; x ^= x >> 17; x ^= x << 5;
             float white = (x / (float)uint.MaxValue) * 2f - 1f;
             float t = i / (float)SampleRate;
-            float c = cutoff + ((cutoffEnd ?? cutoff) - cutoff) * (t / Math.Max(length, 1e-4f));
+            float c = cutoff + (cutoffEnd - cutoff) * (t / Math.Max(length, 1e-4f));
             lp += (white - lp) * Alpha(c);
+            if (buf == null) continue;
             float env = (t < attack ? t / attack : 1f) * MathF.Exp(-t / Math.Max(decay, 1e-4f));
             Add(buf, s0 + i, lp * env * amp, wrap);
         }
+        return lp;
     }
 
     public static void Kick(float[] buf, float start, float amp, bool wrap = true) =>

@@ -45,6 +45,7 @@ internal sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
+        if (!_scripted) RaylibInput.Open();
 
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
@@ -117,6 +118,7 @@ internal sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        RaylibInput.Close();
         _renderer.Unload();
         _engine.Audio.Backend = null;
         _audio?.Dispose();

@@ -26,7 +26,7 @@ public static class AdsSetup
             Enabled = enabled,
             FillRate = config.Ads.FillRate,
             Seed = config.Ads.Seed,
-            Inventory = HouseAds.Inventory(),
+            Inventory = HouseAds.Inventory(Scenes.GameContent.Of(engine)),
         });
         engine.AddSystem(sdk);
         if (engine.GetSystem<GameServices>() == null) engine.AddSystem(new GameServices(config));

@@ -11,7 +11,8 @@ public static class ProgressRanges
 {
     public const int MaxUnlockCount = 11;
 
-    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = With(ControlKeys.Ranges(), new Dictionary<string, (int Min, int Max)>(
+        LevelRecords.Ranges(), StringComparer.Ordinal)
     {
         [ProgressStore.TotalEarning] = (0, int.MaxValue),
         [ProgressStore.UnlockedLevel] = (0, MaxUnlockCount),
@@ -33,7 +34,13 @@ public static class ProgressRanges
         [ProgressStore.Privacypolicy] = (0, 1),
         [ProgressStore.FreeCash] = (0, 0),
         [ProgressStore.FreeCashAdds] = (0, 1),
-    };
+    });
+
+    private static Dictionary<string, (int Min, int Max)> With(IEnumerable<(string Key, (int Min, int Max) Range)> more, Dictionary<string, (int Min, int Max)> ranges)
+    {
+        foreach (var (key, range) in more) ranges[key] = range;
+        return ranges;
+    }
 
     /// <summary>What is wrong with one stored entry, or null when the game could have written it.</summary>
     public static string? Problem(string key, int value)

@@ -183,6 +183,7 @@ public sealed partial class Autopilot
         var here = controller.Transform.Position;
         // The points it works out lie flat on the ground plane; the height that matters is the rival's.
         if (height is { } h) point = Upward(here, new Vector3(point.X, h, point.Z));
+        point = Across(here, point, out bool runUp);
         point.Y = here.Y;
         point = OnTheDeck(here, point);
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
@@ -209,7 +210,10 @@ public sealed partial class Autopilot
             _reverseLeft = ReverseSwingSeconds;
             return new CarInput(-1f, -MathF.Sign(angle));
         }
-        return Toward(controller, point, controller.Tuning.TopSpeed * share);
+        float speed = controller.Tuning.TopSpeed * share;
+        // A bridge's run-up is where it turns onto the bridge: it gets there at a speed it can turn at.
+        if (runUp) speed = MathF.Min(speed, MathF.Max(PassTurnSpeed, dist * 0.8f));
+        return Toward(controller, point, speed);
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
 
     /// <summary>Ramps up to a higher level of the arena (a point before the foot, a point past the top).</summary>
     public readonly List<(Vector3 Low, Vector3 High)> WaysUp = new();
+    /// <summary>The arena's narrow ways (bridges, a pier's neck), each as its two mouths.</summary>
+    public readonly List<(Vector3 A, Vector3 B)> Passes = new();
 
     /// <summary>What it is about, in a word (the lab's trace shows it).</summary>
     public string Doing { get; private set; } = "";
@@ -117,10 +119,13 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         driver!.TopSpeedFactor = CruiseSpeed;
         var centre = zone.Transform.Position;
         var way = Upward(here, centre);
+        bool runUp = false;
+        if (way == centre) way = Across(here, centre, out runUp);
         if (way != centre)
         {
-            // The zone is up on another level: the ramp first.
-            driver.SetDestination(way, false);
+            // The zone is up on another level, or over a bridge: the ramp or the bridge first (and
+            // a bridge's run-up slowly, to turn onto it there).
+            driver.SetDestination(way, runUp);
             _parkingHeld = false;
         }
         else if (Detour.Around(driver, here, centre, out var waypoint))

@@ -56,7 +56,9 @@ public sealed class EnemyDamageGiver : Component
             var body = other.Owner.GetComponentInParent<RigidBody>();
             body?.AddForce(Push, ForceMode.Force);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
-            if (bar == null || HealthBar.HitPlayer(bar) != 0f) return;
+            if (bar == null) return;
+            gm_instance!.GetComponent<RunRecord>()?.HitTaken();
+            if (HealthBar.HitPlayer(bar) != 0f) return;
             WreckPlayer(other, body);
         }
         else if (tagged == DeathColliderTag)

@@ -21,17 +21,9 @@ public sealed class FocusPause : Component
             _pausedWhileAway = false;
             return;
         }
-        if (_pausedWhileAway || !IsDriving()) return;
-        _pausedWhileAway = true;
-        GetComponent<GameManager>()?.OnPause();
-    }
-
-    /// <summary>Driving: the clock runs and the in-play interface (its pause button) is up.</summary>
-    private bool IsDriving()
-    {
         var gm = GetComponent<GameManager>();
-        if (gm == null || Time.TimeScale != 1f) return false;
-        var inPlay = gm.pausedbt ?? gm.gameplay;
-        return inPlay != null && inPlay.ActiveInHierarchy;
+        if (_pausedWhileAway || gm == null || !PauseKeys.IsDriving(gm)) return;
+        _pausedWhileAway = true;
+        gm.OnPause();
     }
 }

@@ -95,6 +95,7 @@ public sealed class GameManager : Component
             Log.Line("sucess");
             ProgressStore.AddCash(Store, 100);
             LevelRules.ApplyUnlockRule(Store, g);
+            GetComponent<RunRecord>()?.Won(g);
         }
         Time.TimeScale = 0f;
         ClearGamePlayUI();

@@ -34,7 +34,9 @@ public sealed class PlayerDamageGiver : Component
         var body = other.Owner.GetComponentInParent<RigidBody>();
         body?.AddForce(EnemyDamageGiver.Push, ForceMode.Force);
         var bar = HealthBar.OfEnemy(other.Owner);
-        if (bar == null || HealthBar.HitEnemy(bar) != 0f) return;
+        if (bar == null) return;
+        gm_instance?.GetComponent<RunRecord>()?.HitDealt();
+        if (HealthBar.HitEnemy(bar) != 0f) return;
 
         var car = other.Owner.Parent;
         var nose = car?.GetComponentInChildren<EnemyDamageGiver>(includeInactive: true);

@@ -6,7 +6,7 @@ using RamArena.Platform.Rendering;
 namespace RamArena.Game.Gameplay;
 
 /// <summary>
-/// C (or the right bumper) swaps the close chase camera for a high, wide view that trails the car
+/// The camera key (C or the right bumper unless the player moved it) swaps the close chase camera for a high, wide view that trails the car
 /// loosely, which shows where the rivals are coming from. The choice lasts for the level.
 /// </summary>
 public sealed class ViewSwitch : Component
@@ -20,7 +20,7 @@ public sealed class ViewSwitch : Component
     protected override void OnFrame()
     {
         if (Time.TimeScale <= 0f) return;
-        if (!Input.WasPressed(Key.C) && !Input.WasPressed(PadButton.RightBumper)) return;
+        if (!Input.WasPressed(ControlAction.Camera)) return;
         wideView = !wideView;
         Apply();
     }

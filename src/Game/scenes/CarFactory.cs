@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
@@ -93,7 +94,7 @@ public static class CarFactory
         {
             var root = scene.CreateObject(car.Name);
             var body = Chassis(root, car, out var controller, out var audio);
-            audio.Volume = 0.35f;
+            controller.EngineLevel = SoundLevels.RivalEngine;
             var driver = root.AddComponent<AiDriver>();
             car.Ai.ApplyTo(driver);
 

@@ -39,6 +39,7 @@ public static class GameplayContent
         int mode = LevelRules.ModeNumberOf(playing);
         var current = arenas[Math.Max(mode, 0)];
         if (mode >= 0) EdgeGuards.Build(current, arenaFiles[levels.Arenas[mode]].Guards, levels.Levels[playing].EdgeGuards);
+        if (mode >= 0) parts.Manager.GetComponent<RunRecord>()!.par = levels.Levels[playing].Par;
 
         var markers = scene.CreateObject("SpawnMarkers");
         var spawns = new PlayerPositions[levels.Spawns.Count];
@@ -87,6 +88,7 @@ public static class GameplayContent
         var rigObject = scene.CreateObject("PlayerRig");
         var autopilot = rigObject.AddComponent<Autopilot>();
         autopilot.WaysUp.AddRange(current.WaysUp);
+        autopilot.Passes.AddRange(current.Passes);
         var rig = rigObject.AddComponent<PlayerRig>();
         rig.handler = handler;
         rig.drivingCamera = parts.CameraRig.AddComponent<VehicleCamera>();

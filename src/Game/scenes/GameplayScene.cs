@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -26,9 +27,11 @@ public static class GameplayScene
         var gm = controller.AddComponent<GameManager>();
         var timer = controller.AddComponent<TimeController>();
         controller.AddComponent<FocusPause>();
+        controller.AddComponent<RunRecord>();
+        controller.AddComponent<PauseKeys>();
         var speaker = controller.AddComponent<AudioSource>();
         speaker.Clip = MusicClip;
-        speaker.Volume = 0.55f;
+        speaker.Volume = SoundLevels.ArenaMusic;
         speaker.PlayOnActivate = true;
         gm.onsucess = SuccessClip;
         gm.onfail = FailClip;
@@ -63,13 +66,16 @@ public static class GameplayScene
         controls.SetActive(false);
         gm.gamecontrol = controls;
 
-        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-60, -60), new Vector2(80, 80), UiKit.Secondary, 34f);
+        // In the top-right corner itself, clear of the kill counter to its left.
+        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-24, -24), new Vector2(80, 80), UiKit.Secondary, 34f);
         pause.Owner.SetActive(false);
         gm.pausedbt = pause.Owner;
 
         var briefing = ResultPanels.Build(canvas, gm);
-        gm.missionFailed = Notices.Build(canvas, "missionFailed", "MISSION FAILED", UiKit.Bad);
-        gm.misionjob = Notices.Build(canvas, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
+        // In-play messages belong to the HUD, which every panel hides: a notice still under way when
+        // the failure panel comes up would otherwise sit on the panel's title with the clock stopped.
+        gm.missionFailed = Notices.Build(hud, "missionFailed", "MISSION FAILED", UiKit.Bad);
+        gm.misionjob = Notices.Build(hud, "misionjob", "RIVAL DESTROYED!", UiKit.Good);
 
         return new GameplayParts
         {

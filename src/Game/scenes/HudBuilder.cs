@@ -23,6 +23,7 @@ internal static class HudBuilder
         timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
         var timeText = UiKit.Text(timeBox.Owner, "timeTM", "05:00", UiKit.Center, Vector2.Zero, new Vector2(200, 64), 40f);
         timer.timeTM = timeText;
+        FirstRunHintsBuilder.Build(hud);
         gm.gameplay = hud;
         hud.SetActive(false);
         return hud;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RamArena.Game.Effects;
+using RamArena.Game.Flow;
 using RamArena.Game.Screens;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
@@ -38,11 +39,14 @@ public static class LevelSelectionScene
             int n = i + 1;
             var pos = new Vector2((i % 5 - 2) * (Tile + Gap), i < 5 ? (Tile + Gap) / 2 : -(Tile + Gap) / 2);
             buttons[i] = LevelTile(panel, n, () => screen.LoadLevel(n), pos, look.Accent);
+            LevelTileRecordBuilder.Build(buttons[i]!.Owner.GetChild(0), LevelRules.GlobalIndex(look.Rules, n), Tile);
         }
         screen.levelsHolder = buttons;
+        // The newest open level has the focus as the screen opens (all won: the last one).
+        MenuChrome.FocusFirst(canvas, null, () => buttons[Math.Clamp(screen.unlockLevelNum, 1, buttons.Length) - 1]);
 
         var bottom = UiKit.Rect(canvas, "Actions", UiKit.BottomCenter, new Vector2(0, 70), new Vector2(5 * Tile + 4 * Gap, 76));
-        var freeCash = UiKit.Button(bottom, "shop", "FREE CASH", screen.shop, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 70), UiKit.Secondary, 26f);
+        var freeCash = UiKit.Button(bottom, "shop", "WATCH AD", screen.shop, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 70), UiKit.Secondary, 26f);
         freeCash.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         var go = UiKit.Button(bottom, "Go_To_GamePlay", "CONTINUE", screen.Go_To_GamePlay, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 70), fontSize: 30f);
         go.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(1, 0.5f);
@@ -58,6 +62,7 @@ public static class LevelSelectionScene
         screen.watchvideoanel = MainMenuScene.FreeCashPanel(canvas, "watchvideoanel", "WatchVideo", screen.WatchVideo, screen.Nowatchvideo);
         screen.exitpanel = MenuChrome.Confirm(canvas, "exitpanel", "QUIT GAME?", "Leaving the arena so soon?",
             ("NoQuit", "STAY", screen.NoQuit), ("YesExit", "QUIT", screen.YesExit));
+        screen.lockedNotice = MenuChrome.Notice(canvas, "lockedNotice", "LEVEL LOCKED", UiKit.Accent);
         screen.loading = MenuChrome.Loading(canvas, "Preparing the arena");
     }
 
@@ -66,7 +71,8 @@ public static class LevelSelectionScene
         var b = UiKit.Button(panel, "Level" + n, n.ToString(System.Globalization.CultureInfo.InvariantCulture), click, UiKit.Center, pos,
             new Vector2(Tile, Tile), UiKit.Secondary, 56f);
         b.Owner.GetComponent<UiImage>()!.CornerRadius = 24f;
-        var cover = UiKit.Image(b.Owner, "Lock", UiKit.Center, Vector2.Zero, new Vector2(Tile, Tile), UiKit.Backdrop.WithAlpha(0.94f));
+        // Opaque: a see-through cover let the number show behind the lock (the wide "10" most).
+        var cover = UiKit.Image(b.Owner, "Lock", UiKit.Center, Vector2.Zero, new Vector2(Tile, Tile), UiKit.Backdrop);
         cover.CornerRadius = 24f;
         cover.Owner.GetComponent<UiRect>()!.Stretch();
         UiKit.Image(cover.Owner, "LockIcon", UiKit.Center, new Vector2(0, 4), new Vector2(50, 56), UiKit.MutedText, "lock").RaycastTarget = false;

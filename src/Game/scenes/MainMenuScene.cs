@@ -31,13 +31,14 @@ public static class MainMenuScene
         var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.playbutton = play.Owner;
+        MenuChrome.FocusFirst(canvas, play);
 
         var row = UiKit.Rect(canvas, "Shortcuts", new Vector2(0, 0.5f), new Vector2(84, -190), new Vector2(520, 90));
         row.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         (string Name, string Sprite, string Caption, Action Click)[] shortcuts =
         {
             ("SettignsPanelTrue", "gear", "Settings", menu.SettignsPanelTrue),
-            ("shop", "coin", "Free cash", menu.shop),
+            ("shop", "coin", "Watch ad", menu.shop),
             ("RateUs", "star", "Rate us", menu.RateUs),
             ("MMORE", "trophy", "More games", menu.MMORE),
             ("PrivacyPolicyShowPanel", "lock", "Privacy", menu.PrivacyPolicyShowPanel),
@@ -56,6 +57,8 @@ public static class MainMenuScene
 
         var settings = SettingsPanel.Build(canvas, scene, menu, clicks, music);
         menu.settingsPanel = settings;
+        var controlsPage = ControlsPage.Build(canvas, settings);
+        UiKit.Button(UiKit.CardOf(settings), "OpenControlsPage", "KEYS & PAD", () => controlsPage.SetActive(true), UiKit.TopRight, new Vector2(-110, -52), new Vector2(180, 52), UiKit.Secondary, 20f);
         menu.exitPanel = MenuChrome.Confirm(canvas, "exitPanel", "QUIT GAME?", "Leaving the arena so soon?",
             ("NoQuit", "STAY", menu.NoQuit), ("YesExit", "QUIT", menu.YesExit));
         menu.privacyPolicyPanel = PrivacyPanel(canvas, menu, GameServices.Of(scene.Engine).Config.Links);
@@ -78,19 +81,21 @@ public static class MainMenuScene
         string address = links.PrivacyPolicyPanel;
         UiKit.Button(card, "PrivacyPolicy", "READ POLICY", () => menu.PrivacyPolicy(address), UiKit.BottomCenter, new Vector2(-240, 70), new Vector2(210, 70), UiKit.Secondary, 24f);
         UiKit.Button(card, "_visitprivacypolicy", "PARTNERS", menu._visitprivacypolicy, UiKit.BottomCenter, new Vector2(0, 70), new Vector2(210, 70), UiKit.Secondary, 24f);
-        UiKit.Button(card, "PrivacyPolicyHidePanel", "ACCEPT", menu.PrivacyPolicyHidePanel, UiKit.BottomCenter, new Vector2(240, 70), new Vector2(210, 70), fontSize: 26f);
+        var accept = UiKit.Button(card, "PrivacyPolicyHidePanel", "ACCEPT", menu.PrivacyPolicyHidePanel, UiKit.BottomCenter, new Vector2(240, 70), new Vector2(210, 70), fontSize: 26f);
+        MenuChrome.FocusFirst(panel, accept);
         return panel;
     }
 
-    /// <summary>The offer of cash for a video; the screens only show and hide it.</summary>
+    /// <summary>The offer of a video (rewarded ads grant nothing, so it promises nothing); the screens only show and hide it.</summary>
     public static SceneObject FreeCashPanel(SceneObject canvas, string name, string watchName, Action watch, Action close)
     {
-        var panel = MenuChrome.Modal(canvas, name, new Vector2(640, 420), "FREE CASH", UiKit.Gold);
+        var panel = MenuChrome.Modal(canvas, name, new Vector2(640, 420), "WATCH A VIDEO", UiKit.Gold);
         var card = UiKit.CardOf(panel);
         UiKit.Image(card, "Coin", UiKit.Center, new Vector2(0, 40), new Vector2(110, 110), UiKit.Gold, "coin").RaycastTarget = false;
-        UiKit.Text(card, "Offer", "Watch a short video and earn $ 100.", UiKit.Center, new Vector2(0, -45), new Vector2(560, 40), UiKit.BodySize + 2, color: UiKit.MutedText);
+        UiKit.Text(card, "Offer", "Watch a short video to support the game.", UiKit.Center, new Vector2(0, -45), new Vector2(560, 40), UiKit.BodySize + 2, color: UiKit.MutedText);
         UiKit.Button(card, "Nowatchvideo", "NOT NOW", close, UiKit.BottomCenter, new Vector2(-130, 62), new Vector2(220, 70), UiKit.Secondary, 26f);
-        UiKit.Button(card, watchName, "WATCH", watch, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(220, 70), UiKit.Good, 28f);
+        var watchButton = UiKit.Button(card, watchName, "WATCH", watch, UiKit.BottomCenter, new Vector2(130, 62), new Vector2(220, 70), UiKit.Good, 28f);
+        MenuChrome.FocusFirst(panel, watchButton);
         return panel;
     }
 }

@@ -33,6 +33,15 @@ internal static class MenuChrome
         return canvas;
     }
 
+    /// <summary>Puts the focus on the screen's main action as it opens, so Enter or A goes straight on.</summary>
+    public static FirstFocus FocusFirst(SceneObject canvas, UiButton? main, Func<UiButton?>? choose = null)
+    {
+        var focus = canvas.AddComponent<FirstFocus>();
+        focus.Target = main;
+        focus.Choose = choose;
+        return focus;
+    }
+
     /// <summary>The ground of a menu: a dark field, a lighter floor band and two soft accent shapes.</summary>
     public static void Backdrop(SceneObject canvas, Color accent)
     {
@@ -109,13 +118,21 @@ internal static class MenuChrome
         var card = UiKit.CardOf(panel);
         UiKit.Text(card, "Message", message, UiKit.Center, new Vector2(0, 20), new Vector2(560, 90), UiKit.BodySize + 2, color: UiKit.MutedText);
         // The safe choice comes first, on the left, so that it is where keyboard focus lands.
-        UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74));
+        var first = UiKit.Button(card, safe.Name, safe.Label, safe.Click, UiKit.BottomCenter, new Vector2(-130, 70), new Vector2(220, 74));
+        FocusFirst(panel, first);
         UiKit.Button(card, other.Name, other.Label, other.Click, UiKit.BottomCenter, new Vector2(130, 70), new Vector2(220, 74), UiKit.Secondary);
         return panel;
     }
 
     /// <summary>The not-enough-cash style notice, resting off-screen until a slide notice brings it in.</summary>
-    public static SceneObject Notice(SceneObject canvas, string name, string message, Color color) => Notices.Build(canvas, name, message, color);
+    /// <summary>Menu notices pass below the header, so that sliding in they never cross its title and line.</summary>
+    public static SceneObject Notice(SceneObject canvas, string name, string message, Color color)
+    {
+        var notice = Notices.Build(canvas, name, message, color, 360f - HeaderHeight - 70f);
+        // Opaque, like the modal cards: the tiles and buttons it passes over never show through its text.
+        notice.GetComponent<UiImage>()!.Color = ModalCard;
+        return notice;
+    }
 
     /// <summary>The screen's loading panel, on top of everything built before it.</summary>
     public static SceneObject Loading(SceneObject canvas, string status = "Loading")
@@ -137,7 +154,7 @@ internal static class MenuChrome
         var music = musicObj.AddComponent<AudioSource>();
         music.Clip = MenuMusic;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = SoundLevels.MenuMusic;
         music.PlayOnActivate = true;
         return (speaker, music);
     }

@@ -21,6 +21,8 @@ public static class MissionsScene
         MenuChrome.Header(canvas, "CHOOSE AN ARENA", "Three arenas, ten levels each", "Back_to_mainmenu", screen.Back_to_mainmenu, withCash: false);
 
         var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -62), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
+        // The first card (the leftmost arena) has the focus as the screen opens.
+        MenuChrome.FocusFirst(canvas, null, () => row.Children.Count > 0 ? row.GetChild(0).GetComponent<UiButton>() : null);
         for (int i = 0; i < ModeCatalogue.Cards.Length; i++)
         {
             var card = ModeCatalogue.Cards[i];
@@ -30,12 +32,13 @@ public static class MissionsScene
                 1 => () => screen.mission(0),
                 _ => () => screen.mission2(0),
             };
-            Card(row, card, click, new Vector2((i - 1) * (CardSize.X + Gap), 0), scene.Engine.Store.Read(card.Rules.UnlockKey));
+            var store = scene.Engine.Store;
+            Card(row, card, click, new Vector2((i - 1) * (CardSize.X + Gap), 0), LevelRecords.WonCount(store, card.Rules), LevelRecords.StarCount(store, card.Rules));
         }
         screen.loading = MenuChrome.Loading(canvas, "Opening the arena");
     }
 
-    private static void Card(SceneObject row, ModeCard mode, Action click, Vector2 position, int unlocked)
+    private static void Card(SceneObject row, ModeCard mode, Action click, Vector2 position, int done, int stars)
     {
         var b = UiKit.Button(row, mode.Button, "", click, UiKit.Center, position, CardSize, UiKit.PanelColor);
         var card = b.Owner;
@@ -50,8 +53,8 @@ public static class MissionsScene
         UiKit.Text(card, "Name", mode.Title, UiKit.TopCenter, new Vector2(0, -276), new Vector2(260, 46), UiKit.HeadingSize + 2);
         UiKit.Text(card, "Blurb", mode.Blurb, UiKit.TopCenter, new Vector2(0, -326), new Vector2(256, 30), UiKit.SmallSize - 1, color: UiKit.MutedText);
 
-        int done = Math.Clamp(unlocked - 1, 0, LevelRules.LevelsPerMode);
         UiKit.Text(card, "Progress", $"{done} / {LevelRules.LevelsPerMode} WON", UiKit.BottomCenter, new Vector2(0, 40), new Vector2(240, 28), UiKit.SmallSize, color: UiKit.MutedText);
+        ArenaCardStars.Build(card, stars);
         UiKit.Bar(card, "ProgressBar", UiKit.BottomCenter, new Vector2(0, 24), new Vector2(220, 12), mode.Accent, done / (float)LevelRules.LevelsPerMode);
     }
 }

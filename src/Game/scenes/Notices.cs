@@ -9,9 +9,9 @@ internal static class Notices
 {
     public const float RestX = -1000f;
 
-    public static SceneObject Build(SceneObject canvas, string name, string message, Color color)
+    public static SceneObject Build(SceneObject canvas, string name, string message, Color color, float y = 150f)
     {
-        var holder = UiKit.Rect(canvas, name + "Holder", UiKit.Center, new Vector2(0, 150), new Vector2(10, 10));
+        var holder = UiKit.Rect(canvas, name + "Holder", UiKit.Center, new Vector2(0, y), new Vector2(10, 10));
         var img = UiKit.Image(holder, name, UiKit.Center, new Vector2(RestX, 0), new Vector2(560, 90), UiKit.PanelColor);
         img.RaycastTarget = false;
         var stripe = UiKit.Image(img.Owner, "Stripe", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(12, 70), color);

@@ -58,7 +58,8 @@ internal static class SettingsPanel
         settings.controlsGlow = markers;
 
         UiKit.Button(card, "CancelSettings", "CANCEL", () => Cancel(settings, menu, scene), UiKit.BottomCenter, new Vector2(-130, 28), new Vector2(230, 68), UiKit.Secondary);
-        UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
+        var done = UiKit.Button(card, "SettignsPanelFalse", "DONE", menu.SettignsPanelFalse, UiKit.BottomCenter, new Vector2(130, 28), new Vector2(230, 68));
+        MenuChrome.FocusFirst(panel, done);
         return panel;
     }
 
@@ -100,6 +101,11 @@ internal static class SettingsPanel
         var glow = UiKit.Image(card, name, UiKit.Center, pos, size, UiKit.Accent);
         glow.CornerRadius = 16f;
         glow.RaycastTarget = false;
+        // A frame, not a plate: the option's label stays on the dark card, readable, instead of light on orange.
+        var inside = UiKit.Image(glow.Owner, "Inside", UiKit.Center, Vector2.Zero, size - new Vector2(8, 8), MenuChrome.ModalCard);
+        inside.CornerRadius = 13f;
+        inside.RaycastTarget = false;
+        inside.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
         glow.Owner.SetActive(false);
         return glow.Owner;
     }

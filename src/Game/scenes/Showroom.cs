@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Screens;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -65,9 +66,9 @@ internal static class Showroom
     public static SceneObject Car(Scene scene, SceneObject stand, CarDefinition car)
     {
         var root = scene.CreateObject(car.Name, stand);
-        var engine = root.AddComponent<AudioSource>();
-        engine.Volume = 0.5f;
+        root.AddComponent<AudioSource>();
         var controller = root.AddComponent<CarController>();
+        controller.EngineLevel = SoundLevels.ShowroomEngine;
         controller.Tuning = car.Tuning;
         controller.AutoStartEngine = false;
         // The controller's wheels stay apart from the model's, so a car with no road under it keeps

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RamArena.Game.Effects;
 using RamArena.Game.Screens;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
@@ -20,12 +21,13 @@ internal static class SimpleMainMenuScene
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
         music.Clip = MenuChrome.MenuMusic;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = SoundLevels.MenuMusic;
         music.PlayOnActivate = true;
 
         MenuArt.Logo(canvas);
         MenuArt.Emblem(canvas);
         var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
+        MenuChrome.FocusFirst(canvas, play);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.btplay = play.Owner;
         menu.btmoreapps = Small(canvas, "MoreApps", "MORE GAMES", menu.MoreApps, 0);

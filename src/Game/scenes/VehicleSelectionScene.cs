@@ -79,6 +79,9 @@ public static class VehicleSelectionScene
         screen.buyBtn = buy.Owner;
         screen.playbtn = UiKit.Button(canvas, "NextBtnFun", "NEXT", screen.NextBtnFun, UiKit.BottomRight, new Vector2(-36, 30), new Vector2(280, 88), UiKit.Good, 40f).Owner;
         screen.playbtn.FindChild("Label")!.GetComponent<UiText>()!.Color = UiKit.Backdrop;
+        var next = screen.playbtn.GetComponent<UiButton>();
+        // Next for an owned car, Buy for a locked one: whichever of the two the screen shows.
+        MenuChrome.FocusFirst(canvas, null, () => screen.isLocked || !screen.playbtn.ActiveSelf ? buy : next);
 
         screen.insuficientCash = MenuChrome.Notice(canvas, "insuficientCash", "NOT ENOUGH CASH", UiKit.Bad);
         screen.insuficientCash.AddComponent<NoticeParking>();

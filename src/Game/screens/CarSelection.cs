@@ -34,7 +34,11 @@ public sealed class CarSelection : Component
     public SceneObject? playbtn;
     public SceneObject? loading;
 
+    /// <summary>How far a showing lifts a car from where the scene built it: onto the stand.</summary>
+    public float standLift = 0.3f;
+
     private readonly CashText _cash = new("");
+    private float[]? _standY;
 
     protected override void OnFirstFrame()
     {
@@ -50,6 +54,8 @@ public sealed class CarSelection : Component
 
     protected override void OnFrame()
     {
+        // The Back key goes back as the back button does.
+        if (Input.BackPressed && loading is not { ActiveInHierarchy: true }) Back_to_mainmenu();
         for (int k = 0; k < 4; k++)
         {
             var bar = specsliders[k];
@@ -132,8 +138,11 @@ public sealed class CarSelection : Component
         var car = vehicleList.Length > n ? vehicleList[n] : null;
         if (car != null)
         {
+            // Each showing puts the car at its stand height: a lift added on every showing climbed
+            // 0.3 a time until the car hovered near the top of the view after a few round trips.
+            _standY ??= Array.ConvertAll(vehicleList, v => (v?.Transform.Position.Y ?? 0f) + standLift);
             var p = car.Transform.Position;
-            car.Transform.Position = new Vector3(p.X, p.Y + 0.3f, p.Z);
+            car.Transform.Position = new Vector3(p.X, _standY[n], p.Z);
         }
         At(Car_Prices, n)?.SetActive(true);
         car?.SetActive(true);

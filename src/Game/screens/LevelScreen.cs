@@ -22,6 +22,8 @@ public abstract class LevelScreen : Component
     public bool isWatchVideo;
     public bool isExit;
     public UiText? totalearning;
+    /// <summary>Slid in when a locked level is pressed, so the press is answered rather than ignored.</summary>
+    public SceneObject? lockedNotice;
 
     private readonly CashText _cash = new("$ ");
 
@@ -81,7 +83,11 @@ public abstract class LevelScreen : Component
 
     public void LoadLevel(int levelNum)
     {
-        if (levelNum > unlockLevelNum) return;
+        if (levelNum > unlockLevelNum)
+        {
+            if (lockedNotice != null) SlideNotice.playSlideNotice(lockedNotice);
+            return;
+        }
         Store.Write(ProgressStore.Level, levelNum);
         LevelManegs.Levelindex = LevelRules.GlobalIndex(Mode, levelNum);
         levelselection?.SetActive(false);

@@ -14,6 +14,12 @@ public sealed class MissionSelection : Component
 
     protected override void OnFirstFrame() => ProgressStore.RequestAd(Store, ProgressStore.Bannar);
 
+    // The Back key goes back as the back button does, unless a choice is already loading.
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed && loading is not { ActiveInHierarchy: true }) Back_to_mainmenu();
+    }
+
     public void mission(int missionNum) => GoLater(nameof(loadscene));
 
     public void mission1(int missionNum) => GoLater(nameof(loadscene1));

@@ -15,9 +15,11 @@ public static class ScriptValues
         ["shift"] = Key.LeftShift,
     };
 
-    public static string KeyNames => string.Join(", ", Keys.Keys);
+    public static string KeyNames => string.Join(", ", Keys.Keys) + ", or any key by its name (t, digit1, f5)";
 
-    public static bool TryParseKey(string text, out Key key) => Keys.TryGetValue(text, out key);
+    /// <summary>A short name from the table, or any key's own name ("t", "digit1", "f5", "pageup").</summary>
+    public static bool TryParseKey(string text, out Key key) =>
+        Keys.TryGetValue(text, out key) || Enum.TryParse(text, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(text, out _);
 
     /// <summary>The longest wait or hold a script may ask for: a day of game time.</summary>
     public const float MaxSeconds = 86_400f;

@@ -17,9 +17,18 @@ public sealed partial class UiSystem
 
     public UiButton? Focused { get; private set; }
 
+    /// <summary>While set, the arrows, Enter and the pad's A and d-pad move and press nothing: a page
+    /// waiting for the player to press the key they want bound needs every key for itself.</summary>
+    public bool HoldKeys { get; set; }
+
+    /// <summary>Puts the focus on a button at once (a screen's main action as it opens), so the first
+    /// Enter or A presses it; null clears the focus.</summary>
+    public void FocusOn(UiButton? b) => SetFocus(b != null && !b.IsDestroyed ? b : null);
+
     internal void ProcessKeys(Scene scene, InputState input, DisplayInfo display)
     {
         if (Focused != null && (Focused.IsDestroyed || Focused.Scene != scene || !Usable(Focused))) SetFocus(null);
+        if (HoldKeys) return;
         var dir = Direction(input);
         bool submit = input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A);
         if (dir == Vector2.Zero && !submit) return;

@@ -14,6 +14,12 @@ public sealed partial class CarController : Component
 {
     /// <summary>The engine's loop; the desktop host synthesises it by name.</summary>
     public static readonly AudioClip EngineClip = new("engine-loop", 2f);
+    /// <summary>The engine note's volume at idle, and what full throttle adds to it.</summary>
+    public const float IdleVolume = 0.45f;
+    public const float ThrottleVolume = 0.35f;
+
+    /// <summary>How loud this car's engine is beside the others (a rival's sits under the player's).</summary>
+    public float EngineLevel = 1f;
 
     private CarInput _input;
     private CarTuning _tuning = new();
@@ -177,7 +183,7 @@ public sealed partial class CarController : Component
         TrackStranding();
         if (_engineAudio == null || !IsEngineRunning) return;
         _engineAudio.Pitch = PitchFor(Revs);
-        _engineAudio.Volume = 0.45f + 0.35f * MathF.Abs(_input.Throttle);
+        _engineAudio.Volume = EngineLevel * (IdleVolume + ThrottleVolume * MathF.Abs(_input.Throttle));
     }
 
     // Counted in physics time (the steps run since the last frame), so the clocks read the same at any frame rate.

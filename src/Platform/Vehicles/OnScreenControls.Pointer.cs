@@ -33,6 +33,7 @@ public sealed partial class OnScreenControls
 
         var input = Input;
         float dt = Time.UnscaledDeltaTime;
+        if (!FollowHands(input, dt)) return;
         bool down = input.IsMouseDown(0);
         bool pressed = input.WasMousePressed(0);
         var p = UiSystem.ToCanvas(_canvas, input.PointerPosition, Engine.Display);

@@ -27,6 +27,7 @@ public sealed partial class OnScreenControls : Component
     private readonly SceneObject[] _groups = new SceneObject[4];
     private readonly List<(UiRect Rect, UiImage Image, Color Idle, ControlRole Role)> _pads = new();
     private UiRect? _wheel, _stickBase, _stickKnob, _tiltMarker;
+    private SceneObject? _reset;
 
     private enum ControlRole { Gas, Brake, Left, Right, Handbrake }
 
@@ -72,6 +73,7 @@ public sealed partial class OnScreenControls : Component
         var reset = Shape(root, "ResetCar", new Vector2(1, 0.5f), new Vector2(-84, 60), new Vector2(120, 64), Pad, "rounded");
         Label(reset.Owner, "RESET", 24f);
         reset.Owner.AddComponent<UiButton>().OnClick = input.RequestReset;
+        controls._reset = reset.Owner;
 
         controls.ShowScheme(VehicleKit.ControlScheme);
         return controls;
@@ -125,7 +127,8 @@ public sealed partial class OnScreenControls : Component
     public void ShowScheme(MobileControlScheme scheme)
     {
         ShownScheme = scheme;
-        for (int i = 0; i < _groups.Length; i++) _groups[i]?.SetActive(i == (int)scheme);
+        for (int i = 0; i < _groups.Length; i++) _groups[i]?.SetActive(i == (int)scheme && !Hidden);
+        _reset?.SetActive(!Hidden);
         ReleaseAll();
     }
 }

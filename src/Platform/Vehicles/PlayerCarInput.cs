@@ -55,16 +55,20 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
     protected internal override void OnFrame()
     {
         var input = Input;
-        if (input.WasPressed(Key.R) || input.WasPressed(PadButton.Y)) _resetRequested = true;
+        if (input.WasPressed(ControlAction.Reset)) _resetRequested = true;
     }
 
     public void Drive(CarController car, ref CarInput result)
     {
         var input = Input;
+        var bind = input.Bindings;
         const float dt = GameClock.FixedStep;
 
-        float keySteerTarget = Axis(input.IsDown(Key.D) || input.IsDown(Key.Right), input.IsDown(Key.A) || input.IsDown(Key.Left));
-        float keyThrottleTarget = Axis(input.IsDown(Key.W) || input.IsDown(Key.Up), input.IsDown(Key.S) || input.IsDown(Key.Down));
+        // The arrows and the d-pad always drive too, whatever the player has bound.
+        float keySteerTarget = Axis(input.IsDown(bind.KeyOf(ControlAction.SteerRight)) || input.IsDown(Key.Right),
+            input.IsDown(bind.KeyOf(ControlAction.SteerLeft)) || input.IsDown(Key.Left));
+        float keyThrottleTarget = Axis(input.IsDown(bind.KeyOf(ControlAction.Accelerate)) || input.IsDown(Key.Up),
+            input.IsDown(bind.KeyOf(ControlAction.Brake)) || input.IsDown(Key.Down));
         float speedShare = MathEx.Clamp01(MathF.Abs(car.ForwardSpeed) / MathF.Max(car.Tuning.TopSpeed, 1f));
         float rise = SteerRise * MathEx.Lerp(1f, SteerRiseAtSpeed, speedShare);
         _keySteer = Ease(_keySteer, keySteerTarget, rise, SteerReturn, dt);
@@ -74,16 +78,17 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         bool padHandbrake = false;
         if (input.GamepadConnected)
         {
-            var stick = input.LeftStick.X;
-            padSteer = MathF.Abs(stick) < 0.12f ? 0f : stick;
+            // A stick or a trigger keeps its analog travel through the binding; a button bound instead is all or nothing.
+            padSteer = input.Value(bind.PadOf(ControlAction.SteerRight)) - input.Value(bind.PadOf(ControlAction.SteerLeft));
+            if (MathF.Abs(padSteer) < 0.12f) padSteer = 0f;
             padSteer += Axis(input.IsDown(PadButton.DPadRight), input.IsDown(PadButton.DPadLeft));
-            padThrottle = input.RightTrigger - input.LeftTrigger;
-            padHandbrake = input.IsDown(PadButton.A);
+            padThrottle = input.Value(bind.PadOf(ControlAction.Accelerate)) - input.Value(bind.PadOf(ControlAction.Brake));
+            padHandbrake = input.IsDown(bind.PadOf(ControlAction.Handbrake));
         }
 
         float steer = Strongest(Strongest(_keySteer, padSteer), _touchSteer);
         float throttle = Strongest(Strongest(_keyThrottle, padThrottle), _touchThrottle);
-        bool handbrake = input.IsDown(Key.Space) || padHandbrake || _touchHandbrake;
+        bool handbrake = input.IsDown(bind.KeyOf(ControlAction.Handbrake)) || padHandbrake || _touchHandbrake;
         result = new CarInput(throttle, steer, _touchBrake, handbrake).Clamped();
         Current = result;
 

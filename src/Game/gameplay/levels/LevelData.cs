@@ -36,6 +36,9 @@ public sealed record LevelData(int Index, string File, string Title, int TotalEn
     public const int DefaultAttackers = 1;
     /// <summary>How many rivals may hunt the player at once; the others circle and wait their turn.</summary>
     public int Attackers { get; init; } = DefaultAttackers;
+
+    /// <summary>Seconds on the level clock within which a win earns the third star.</summary>
+    public int Par { get; init; }
 }
 
 /// <summary>Everything the level files hold: the 29 spawn markers and the thirty levels by GlobalLevelIndex.</summary>

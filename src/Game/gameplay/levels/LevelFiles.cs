@@ -17,6 +17,8 @@ public static class LevelFiles
     public const int MaxEnemiesPerObjective = 8;
     public const int MaxHazards = 24;
     public const int MaxProps = 24;
+    /// <summary>No level clock runs longer than this, so no par time can either.</summary>
+    public const int MaxPar = 1000;
 
     public const string Folder = "levels";
     public const string DriversFile = "drivers.json";
@@ -110,6 +112,9 @@ public static class LevelFiles
         LevelVocabulary names, IReadOnlySet<string> guards)
     {
         string title = l.String("title");
+        int par = l.Int("par");
+        if (par < 1 || par > MaxPar) throw l.Fail("par", $"{par} is not a par time in seconds (1..{MaxPar})");
+
         var objectives = new List<ObjectiveData>();
         foreach (var o in l.Objects("objectives", MaxObjectives)) objectives.Add(ReadObjective(o, drivers, names));
         if (objectives.Count == 0) throw l.Fail("objectives", "a level needs at least one objective");
@@ -126,7 +131,7 @@ public static class LevelFiles
         int attackers = l.Int("attackers", LevelData.DefaultAttackers);
         if (attackers < 1) throw l.Fail("attackers", "at least one rival must be allowed to attack");
         l.Done();
-        return new LevelData(index, file, title, total, objectives, hazards) { EdgeGuards = edgeGuards, Attackers = attackers };
+        return new LevelData(index, file, title, total, objectives, hazards) { EdgeGuards = edgeGuards, Attackers = attackers, Par = par };
     }
 
     private static List<string> ReadEdgeGuards(JsonFields l, IReadOnlySet<string> guards)

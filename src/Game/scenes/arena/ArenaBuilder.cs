@@ -21,6 +21,7 @@ internal static class ArenaBuilder
         info.Floors.AddRange(build.Floors);
         info.NoGo.AddRange(arena.KeepOut ?? KeepOut.Derive(build.Floors));
         info.WaysUp.AddRange(arena.WaysUp);
+        info.Passes.AddRange(arena.Passes);
         return info;
     }
 

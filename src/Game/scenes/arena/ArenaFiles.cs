@@ -14,13 +14,13 @@ internal sealed record SurfaceData(string Name, Color Base, SurfacePattern Patte
 
 /// <summary>
 /// One arena as its file describes it: the surfaces, the pieces in the order they are built, the areas
-/// drivers keep out of (null: worked out from the floors), the ramps between heights and the edge rails
-/// its levels may put up.
+/// drivers keep out of (null: worked out from the floors), the ramps between heights, the narrow ways
+/// (bridges, a pier's neck) between parts of the deck, and the edge rails its levels may put up.
 /// </summary>
 internal sealed record ArenaData(string Name, string File, string RootName, Vector3 ViewCentre, float ViewRadius, string? Rail,
     IReadOnlyDictionary<string, SurfaceData> Surfaces, IReadOnlyList<PieceBuild> Pieces,
     IReadOnlyList<(Vector3 Center, Vector3 Size)>? KeepOut, IReadOnlyList<(Vector3 Low, Vector3 High)> WaysUp,
-    IReadOnlyList<EdgeGuardSet> Guards);
+    IReadOnlyList<(Vector3 A, Vector3 B)> Passes, IReadOnlyList<EdgeGuardSet> Guards);
 
 /// <summary>
 /// Reads the arena files (content/arenas), one per arena, named for it. Every field is checked as it is
@@ -93,6 +93,15 @@ internal static class ArenaFiles
                 waysUp.Add((w.Position("low"), w.Position("high")));
                 w.Done();
             }
+            var passes = new List<(Vector3, Vector3)>();
+            foreach (var w in root.Objects("passes", required: false))
+            {
+                var a = w.Position("a");
+                var b = w.Position("b");
+                if (Vector3.Distance(a, b) < 2f) throw w.Fail("b", "is less than 2 m from a: a pass needs a length to line up on");
+                passes.Add((a, b));
+                w.Done();
+            }
             var guards = new List<EdgeGuardSet>();
             if (root.Has("edgeGuards"))
                 foreach (var (key, g) in root.Members("edgeGuards"))
@@ -101,7 +110,7 @@ internal static class ArenaFiles
                     guards.Add(ReadGuards(key, g));
                 }
             root.Done();
-            return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, keepOut, waysUp, guards);
+            return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, keepOut, waysUp, passes, guards);
         }
     }
 

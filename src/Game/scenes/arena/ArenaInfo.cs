@@ -14,6 +14,8 @@ internal sealed class ArenaInfo
     public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
     /// <summary>Ramps between levels of the arena: a point before the foot and a point past the top.</summary>
     public List<(Vector3 Low, Vector3 High)> WaysUp { get; } = new();
+    /// <summary>Narrow ways across a drop or water, each as its two mouths: the way from one part of the deck to another.</summary>
+    public List<(Vector3 A, Vector3 B)> Passes { get; } = new();
     /// <summary>A point the briefing camera circles, and how far out it flies.</summary>
     public Vector3 ViewCentre { get; init; }
     public float ViewRadius { get; init; } = 60f;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using RamArena.Platform.Core;
+using RamArena.Platform.Hosting;
+using RamArena.Platform.UI;
+using RamArena.Tests.Flow;
+
+namespace RamArena.Tests.Screens;
+
+/// <summary>What a level shows over the road stays apart at the window sizes players have: 4:3, 16:9 and 21:9.</summary>
+public sealed class HudLayoutTests
+{
+    private static readonly string[] HudPieces = { "OnPause", "KillBox", "HealthBox", "TimeBox", "ObjectiveBox", "RadarBackdrop", "Background", "ResetCar" };
+
+    public static TheoryData<int, int> Sizes() => new() { { 1024, 768 }, { 1280, 720 }, { 2560, 1080 } };
+
+    /// <summary>A rectangle's corners on its canvas, as the smallest box around them.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(SceneObject o)
+    {
+        var r = o.GetComponent<UiRect>()!;
+        var size = r.Size;
+        var m = r.CanvasMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+        {
+            var p = Vector2.Transform((c - r.Pivot) * size, m);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static HeadlessGame Driving(int width, int height)
+    {
+        var g = RealGame.InLevel(0);
+        g.Engine.Display.Width = width;
+        g.Engine.Display.Height = height;
+        g.Click("OnMissionStart");
+        g.Frames(2);
+        return g;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_pause_button_the_counters_the_radar_and_the_parking_ring_never_overlap(int width, int height)
+    {
+        var g = Driving(width, height);
+        // The parking ring shows only on parking levels: lay it out here as if it were up.
+        g.Find("Background")!.SetActive(true);
+        g.Frames(1);
+        var boxes = HudPieces.Select(n => (Name: n, Box: Box(g.Find(n) ?? throw new InvalidOperationException(n + " is missing")))).ToList();
+        var canvasHalf = Box(g.Find("Canvas")!).Max;
+        foreach (var (name, box) in boxes)
+        {
+            Assert.True(box.Min.X >= -canvasHalf.X - 0.5f && box.Max.X <= canvasHalf.X + 0.5f && box.Max.Y <= canvasHalf.Y + 0.5f, $"{name} leaves the window at {width}x{height}");
+            foreach (var (other, otherBox) in boxes)
+                if (string.CompareOrdinal(name, other) < 0) Assert.False(Overlap(box, otherBox), $"{name} overlaps {other} at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_parking_ring_stays_off_the_middle_of_the_view_where_the_car_is(int width, int height)
+    {
+        var g = Driving(width, height);
+        g.Find("Background")!.SetActive(true);
+        g.Frames(1);
+        var ring = Box(g.Find("Background")!);
+        // The chase camera keeps the car in the middle third of the view, in its lower half.
+        var half = Box(g.Find("Canvas")!).Max;
+        var carZone = (Min: new Vector2(-half.X / 3, -half.Y), Max: new Vector2(half.X / 3, 0));
+        Assert.False(Overlap(ring, carZone), $"the ring is over the car at {width}x{height}");
+    }
+
+    [Fact]
+    public void A_failure_notice_under_way_goes_with_the_hud_when_the_failure_panel_comes_up()
+    {
+        var g = Driving(1280, 720);
+        var gm = RamArena.Game.Gameplay.GameManager.instance!;
+        RamArena.Game.Effects.SlideNotice.playSlideNotice(gm.missionFailed!);
+        g.Seconds(1.5f);
+        Assert.True(gm.missionFailed!.ActiveInHierarchy);
+        gm.OnFailed();
+        g.Frame();
+        Assert.False(gm.missionFailed.ActiveInHierarchy);
+        Assert.True(gm.Failedpanel!.ActiveInHierarchy);
+    }
+}
