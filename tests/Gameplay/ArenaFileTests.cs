@@ -26,6 +26,7 @@ public sealed class ArenaFileTests
     [InlineData("harbour.json", "\"deck\": 0,", "\"deck\": \"low\",", "edgeGuards.quay.deck", "expected a number")]
     [InlineData("mesa.json", "\"pattern\": \"Sand\"", "\"pattern\": \"Dune\"", "surfaces.MesaSand.pattern", "is not a surface pattern")]
     [InlineData("mesa.json", "\"shelf\": {", "\"rim\": { \"deck\": 0, \"chains\": [] }, \"shelf\": {", "edgeGuards.rim", "is defined twice")]
+    [InlineData("mesa.json", "\"b\": [-10, 0, -53]", "\"b\": [-10, 0, -28]", ".b", "is less than 2 m from a")]
     public void A_broken_arena_file_stops_the_load_naming_the_file_and_the_field(string file, string find, string replace, string field, string problem)
     {
         var e = EditedLevelFiles.LoadFailure(ArenaFiles.DefaultFolder, file, find, replace, folder => ArenaFiles.Load(folder));
@@ -53,6 +54,24 @@ public sealed class ArenaFileTests
             float d = MathF.Min(inner.Max.Y, c.Z + s.Z / 2) - MathF.Max(inner.Min.Y, c.Z - s.Z / 2);
             Assert.False(w > 0f && d > 0f, $"{name}: keep-out at ({c.X}, {c.Z}) size ({s.X}, {s.Z}) covers the floor {min}..{max}");
         }
+    }
+
+    // A narrow way is driven straight from mouth to mouth: every metre of that line is floor and none
+    // of it is a keep-out area, or the drivers that take it would refuse it or fall off it.
+    [Theory]
+    [InlineData("harbour")]
+    [InlineData("mesa")]
+    public void Every_narrow_way_runs_on_floor_from_mouth_to_mouth(string name)
+    {
+        var info = Built(Shipped.Arenas[name]);
+        Assert.NotEmpty(info.Passes);
+        foreach (var (a, b) in info.Passes)
+            for (float t = 0f; t <= 1f; t += 1f / Vector3.Distance(a, b))
+            {
+                var p = Vector3.Lerp(a, b, t);
+                Assert.True(info.Floors.Any(f => p.X >= f.Min.X && p.X <= f.Max.X && p.Z >= f.Min.Y && p.Z <= f.Max.Y), $"{name}: {p} on the way {a}..{b} is off every floor");
+                Assert.False(info.NoGo.Any(z => MathF.Abs(p.X - z.Center.X) < z.Size.X / 2 && MathF.Abs(p.Z - z.Center.Z) < z.Size.Z / 2), $"{name}: {p} on the way {a}..{b} is in a keep-out area");
+            }
     }
 
     [Fact]

@@ -16,11 +16,11 @@ public sealed class FairFightTests
         from car in Enumerable.Range(0, 4)
         select new TrialSetup(level, car, TrialDriver.Expert, 1000 + level * 4 + car);
 
-    // The floors sit under what the game gives today (98 of these 120, and at least 70 % in each
-    // mode); the trials are deterministic, so a drop below them is a change in the game, not luck.
+    // The floors sit under what the game gives today (102 of these 120); the trials are
+    // deterministic, so a drop below them is a change in the game, not luck.
     // The lab's full table holds the goals.
-    private const double ExpertShare = 0.75;
-    private const double ExpertShareInEveryMode = 0.6;
+    private const double ExpertShare = 0.8;
+    private const double ExpertShareInEveryMode = 0.65;
 
     [Fact]
     public void The_expert_wins_most_levels_with_every_car_whatever_its_start()

@@ -140,26 +140,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
         }
     }
 
-    /// <summary>
-    /// Where to head for a point on a higher level of the arena than the car: the foot of the ramp up,
-    /// then past its top; a point on our own level (or below) is headed for directly.
-    /// </summary>
-    private Vector3 Upward(Vector3 here, Vector3 point)
-    {
-        if (point.Y - here.Y < 1.5f) return point;
-        foreach (var (low, high) in WaysUp)
-        {
-            if (MathF.Abs(low.Y - here.Y) > 1.5f) continue;
-            var foot = new Vector2(low.X - here.X, low.Z - here.Z).Length();
-            var along = FlatNormal(high - low);
-            var rel = Flat(here - low);
-            float ahead = Vector3.Dot(rel, along);
-            float aside = (rel - along * ahead).Length();
-            // On the ramp's line, between its foot and its top: up it; anywhere else: to its foot first.
-            return foot < 4f || ahead > 0f && aside < 3.5f ? high : low;
-        }
-        return point;
-    }
+    private Vector3 Upward(Vector3 here, Vector3 point) => RampRoute.Upward(WaysUp, here, point);
 
     private static SceneObject? LiveZone(Objective objective)
     {

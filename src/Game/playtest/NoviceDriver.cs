@@ -21,6 +21,7 @@ public sealed class NoviceDriver : Component, IPlayTester
     private Objective? _objective;
     private readonly List<RivalTargeting> _rivals = new();
     private SceneObject? _zone;
+    private Autopilot? _routes;
     private float _stuckTime, _reverseLeft, _sinceReset = 99f;
 
     public bool Planning { get; set; } = true;
@@ -43,7 +44,15 @@ public sealed class NoviceDriver : Component, IPlayTester
             return;
         }
         var point = goal.Value;
-        // A new player still sees a pit or the water between them and the rival, and goes round it.
+        // A new player still sees a pit or the water between them and the rival, and goes round it,
+        // the bridge that leads to the far side,
+        // and the ramp up to a goal on higher ground.
+        var routes = _routes ??= Scene.FindComponent<Autopilot>();
+        if (routes != null)
+        {
+            var up = RampRoute.Upward(routes.WaysUp, here, point);
+            point = up != point ? up : PassRoute.Across(routes.Passes, here, point, out _);
+        }
         var zones = car.GetComponent<AiDriver>();
         if (zones != null && Detour.Around(zones, here, point, out var corner)) point = corner;
         float angle = AngleTo(point);
