@@ -16,5 +16,6 @@ internal static class Benchmarks
         new("render", "frames a second in a 1280x720 window per quality preset, against a bare Raylib-cs loop drawing the same meshes", Render.RenderBenchmark.Run),
         new("startup", "process start to first drawn frame, and loading a level, against a bare Raylib-cs window", Startup.StartupBenchmark.Run),
         new("memory", "peak resident memory of a process playing the busiest level", Memory.MemoryBenchmark.Run),
+        new("replay-seek", "time of a seek in the replay viewer, which re-simulates the run from its start", Replay.SeekBenchmark.Run),
     };
 }

@@ -106,11 +106,13 @@ public static class Program
     private static void StartGame(GameEngine engine, HostOptions o)
     {
         engine.Start();
-        if (o.Scene != null) engine.LoadScene(o.Scene);
+        if (o.ReplayPath != null) ReplayLaunch.Open(engine, o.ReplayPath);
+        else if (o.Scene != null) engine.LoadScene(o.Scene);
     }
 
     private static int RunHeadless(GameEngine engine, HostOptions o, ParsedScript? script)
     {
+        if (o.ReplayPath != null && script == null) return ReplayLaunch.Check(o.ReplayPath, Console.Out, Console.Error);
         if (script == null)
         {
             StartGame(engine, o);

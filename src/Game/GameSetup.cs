@@ -20,6 +20,8 @@ public sealed class GameOptions
     public bool WriteLogFile { get; set; } = true;
     /// <summary>Car number 0..3 for the drive-test scene.</summary>
     public int DriveTestCar { get; set; }
+    /// <summary>Record every level run (a replay's own playback engine records nothing).</summary>
+    public bool RecordReplays { get; set; } = true;
 }
 
 /// <summary>Assembles the engine with the game's scenes, store, log and configuration.</summary>
@@ -42,6 +44,7 @@ public static class GameSetup
         engine.AddSystem(new GameContent());
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
+        if (options.RecordReplays) Replays.ReplayService.Install(engine, options.InMemoryStore ? null : dataDir);
         var commands = ScriptCommands.Of(engine);
         Gameplay.AutopilotCommand.AddTo(commands);
         Gameplay.PoseHashCommand.AddTo(commands);
@@ -59,7 +62,8 @@ public static class GameSetup
             .Add(SceneNames.Levelselection1, s => LevelSelectionScene.Build(s, 1))
             .Add(SceneNames.Levelselection2, s => LevelSelectionScene.Build(s, 2))
             .Add(SceneNames.Gameplay, GameplayScene.Build)
-            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build);
+            .AddOutsideBuild(SceneNames.DriveTest, DriveTestScene.Build)
+            .AddOutsideBuild(Replays.ReplayScene.Name, Replays.ReplayScene.Build);
         return c;
     }
 }

@@ -12,6 +12,7 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     public int? Car { get; set; }
     public string? ScriptPath { get; set; }
+    public string? ReplayPath { get; set; }
     public bool Help { get; set; }
 }
 
@@ -34,6 +35,7 @@ public static class CommandLine
           --scene NAME     load this scene after start-up (e.g. drive-test)
           --car N          car 0..3 for the drive-test scene
           --script FILE    run an automation script, then quit with its result
+          --replay FILE    watch a replay (with --headless: play it through and say whether it matches its recording)
           --help           show this help
         """;
 
@@ -54,7 +56,7 @@ public static class CommandLine
                 case "--no-ads":
                     o.NoAds = true;
                     break;
-                case "--data-dir" or "--config" or "--scene" or "--car" or "--script":
+                case "--data-dir" or "--config" or "--scene" or "--car" or "--script" or "--replay":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         return Fail($"The option {arg} needs a value ({ValueName(arg)}).");
                     string value = args[++i];
@@ -76,6 +78,7 @@ public static class CommandLine
             case "--config": o.ConfigPath = value; break;
             case "--scene": o.Scene = value; break;
             case "--script": o.ScriptPath = value; break;
+            case "--replay": o.ReplayPath = value; break;
             case "--car":
                 if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int car) || car < 0 || car > 3)
                     return $"The option --car takes a car number from 0 to 3, not \"{value}\".";

@@ -47,6 +47,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(_scripted ? 0 : TargetFps);
         if (!_scripted) RaylibInput.Open();
 
+        // Played by hand, frame times vary by microseconds: whole 1/1024ths of a second keep a replay small.
+        if (!_scripted) _engine.Clock.FrameQuantum = 1f / 1024f;
         _audio = RaylibAudio.TryOpen(_engine, _engine.Log);
         _engine.Audio.Backend = _audio;
         _renderer.Load();
@@ -110,8 +112,15 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawContents()
     {
-        if (_engine.ActiveScene is { } scene) _renderer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
-        else Raylib.ClearBackground(Color.Black);
+        if (_engine.ActiveScene is not { } scene) Raylib.ClearBackground(Color.Black);
+        else if (scene.FindComponent<Platform.Rendering.SceneInset>() is { Source: { ActiveScene: { } shown } source } inset)
+        {
+            source.Display.Width = _engine.Display.Width;
+            source.Display.Height = _engine.Display.Height;
+            _renderer.Draw(shown, source, inset.Interpolation >= 0f ? inset.Interpolation : source.Clock.FixedInterpolation);
+            _renderer.DrawInterface(scene, _engine);
+        }
+        else _renderer.Draw(scene, _engine, _engine.Clock.FixedInterpolation);
     }
 
     public void Dispose()

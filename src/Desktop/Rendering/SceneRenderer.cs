@@ -93,6 +93,10 @@ public sealed class SceneRenderer
         _meshes.EndFrame();
     }
 
+    /// <summary>Only the screen canvases of <paramref name="scene"/>, over what is drawn already (an interface over an inset scene).</summary>
+    public void DrawInterface(Scene scene, GameEngine engine) =>
+        _ui.DrawScreen(scene, Math.Max(1, engine.Display.Width), Math.Max(1, engine.Display.Height));
+
     // This frame's view, worked out by PrepareWorld and drawn by DrawWorld.
     private Matrix4x4 _view, _projection, _viewProjection;
     private Vector3 _camPos;

@@ -37,6 +37,7 @@ internal static class ResultPanels
             ("OnRestart", "RETRY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
         gm.Timeuppanel = Result(canvas, "Timeuppanel", "TIME'S UP", "The clock beat you this time.", UiKit.Accent,
             ("OnRestart", "RETRY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
+        Replays.WatchReplayButton.AddTo(gm.Sucesspanel, gm.Failedpanel, gm.Timeuppanel);
         return (mission, text);
     }
 

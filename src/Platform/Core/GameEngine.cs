@@ -77,6 +77,19 @@ public sealed class GameEngine
 
     public bool SceneLoadPending => _pendingLoad != null;
 
+    /// <summary>Unloads the active scene for good, so its physics world gives its memory back now: for an
+    /// engine that is being thrown away (a replay's playback engine). Nothing runs on it afterwards.</summary>
+    public void Close()
+    {
+        var old = ActiveScene;
+        if (old == null) return;
+        old.Unload();
+        foreach (var s in _systems) s.OnSceneUnloaded(old);
+        Audio.OnSceneUnloaded();
+        ActiveScene = null;
+        _pendingLoad = null;
+    }
+
     public void RunFrame(float realDeltaSeconds)
     {
         var scene = ActiveScene ?? throw new InvalidOperationException("No scene is loaded: call Start first.");
@@ -86,6 +99,7 @@ public sealed class GameEngine
         scene.RunFirstFrames();
         Ui.ProcessPointer(scene, Input, Display);
         scene.RunFirstFrames();
+        foreach (var s in _systems) s.BeforeFixedSteps();
 
         int steps = 0;
         while (Clock.FixedAccumulator >= GameClock.FixedStep - 1e-6f && Clock.TimeScale > 0f)
@@ -151,6 +165,9 @@ public interface IEngineSystem
 {
     /// <summary>At the start of every frame, before any component runs.</summary>
     void BeforeFrame() { }
+
+    /// <summary>After this frame's clicks, right before its physics steps (a replay sees the time scale the steps will use).</summary>
+    void BeforeFixedSteps() { }
 
     /// <summary>After the per-frame step and the scheduled calls, before the after-frame step.</summary>
     void AfterFrame() { }

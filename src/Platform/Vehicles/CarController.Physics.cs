@@ -23,7 +23,9 @@ public sealed partial class CarController
     {
         var body = _body;
         if (body == null || body.IsKinematic) return;
+        int resets = ResetCount;
         Driver?.Drive(this, ref _input);
+        Tap?.Drove(this, ref _input, ResetCount != resets);
         var input = _input.Clamped();
         var t = _tuning;
         const float dt = GameClock.FixedStep;

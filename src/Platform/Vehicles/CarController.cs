@@ -45,6 +45,12 @@ public sealed partial class CarController : Component
     /// <summary>Who writes the input each step (the player's controls or an AI); null leaves it as set.</summary>
     public IVehicleDriver? Driver { get; set; }
 
+    /// <summary>Sees (and may round) the input of every step once the driver has written it: a replay recorder.</summary>
+    public IDriveTap? Tap { get; set; }
+
+    /// <summary>The turn of the last <see cref="ResetUpright(float)"/>, in degrees, so a replay can right the car the same way.</summary>
+    public float LastResetTurn { get; private set; }
+
     /// <summary>A driver lets go of the car: it coasts with no input, unless someone else has taken it over.</summary>
     public void Release(IVehicleDriver driver)
     {
@@ -148,6 +154,7 @@ public sealed partial class CarController : Component
             var up = Transform.Up; // nose straight up or down: the roof tells where it was heading
             flat = new Vector3(up.X, 0f, up.Z);
         }
+        LastResetTurn = turnDegrees;
         float yaw = (flat.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(flat.X, flat.Z) * MathEx.Rad2Deg) + turnDegrees;
         PlaceAt(Footing(Transform.Position, yaw) + new Vector3(0f, 1.2f, 0f), yaw);
     }

@@ -116,6 +116,12 @@ internal static class ArenaPieces
 
     // A floor that cars drive on, given by the middle of its top and its footprint; below it, piles down
     // into the water or a cliff down to the canyon floor, as the arena has.
+    // Metres below its top that every floor (a deck, a ground slab) is solid, however thin it is drawn.
+    // A crusher coming down on a car presses it a metre or more into the floor before the car is
+    // squeezed out; a car pressed past a thin slab's middle is pushed out through its underside and
+    // falls through the bridge it was on.
+    private const float FloorSolidDepth = 6f;
+
     private static PieceBuild ReadDeck(JsonFields f, ArenaReading r)
     {
         var (name, top, size, surface) = (f.String("name"), f.Position("top"), f.Vec2("size"), r.Surface(f, "surface"));
@@ -148,7 +154,11 @@ internal static class ArenaPieces
         }
         return (b, t) =>
         {
-            ArenaKit.Block(b.Root, name, t.Place(top + new Vector3(0, -thickness / 2, 0)), new Vector3(size.X, thickness, size.Y), b.Surfaces[surface], t.Yaw);
+            var deck = ArenaKit.Block(b.Root, name, t.Place(top + new Vector3(0, -thickness / 2, 0)), new Vector3(size.X, thickness, size.Y), b.Surfaces[surface], t.Yaw, solid: false);
+            float solidDepth = MathF.Max(thickness, FloorSolidDepth);
+            var box = deck.AddComponent<BoxCollider>();
+            box.Size = new Vector3(size.X, solidDepth, size.Y);
+            box.Center = new Vector3(0f, -(solidDepth - thickness) / 2f, 0f);
             b.Floors.Add(KeepOut.Footprint(t.Place(top), size, t.Yaw));
             under?.Invoke(b, t);
         };
@@ -173,8 +183,9 @@ internal static class ArenaPieces
             {
                 mb.Box(c, s);
                 var col = floor.AddComponent<BoxCollider>();
-                col.Center = c;
-                col.Size = s;
+                float depth = MathF.Max(s.Y, FloorSolidDepth);
+                col.Center = c - new Vector3(0f, (depth - s.Y) / 2f, 0f);
+                col.Size = new Vector3(s.X, depth, s.Z);
                 b.Floors.Add(KeepOut.Footprint(c, new Vector2(s.X, s.Z), 0f));
             }
             var renderer = floor.AddComponent<MeshRenderer>();

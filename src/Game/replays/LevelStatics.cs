@@ -1,0 +1,37 @@
+using RamArena.Game.Flow;
+using RamArena.Game.Gameplay;
+
+namespace RamArena.Game.Replays;
+
+/// <summary>
+/// The statics a running level keeps (<see cref="GameStatics"/>: one per thread, and the viewer's
+/// playbacks run on its thread) (the level index, the run controller and objectives
+/// it publishes, the timer's flags). The viewer steps several playbacks of one run in turn, so each
+/// keeps its own copy and puts it in place for as long as it steps.
+/// </summary>
+internal struct LevelStatics
+{
+    private readonly int _level;
+    private GameManager? _manager;
+    private ObjectivesHandler? _objectives;
+    private bool _timeOver, _paused;
+
+    public LevelStatics(int level) => _level = level;
+
+    public readonly void Enter()
+    {
+        LevelManegs.Levelindex = _level;
+        GameManager.instance = _manager;
+        ObjectivesHandler.instance = _objectives;
+        TimeController.isTimeOver = _timeOver;
+        TimeController.isGamePaused = _paused;
+    }
+
+    public void Leave()
+    {
+        _manager = GameManager.instance;
+        _objectives = ObjectivesHandler.instance;
+        _timeOver = TimeController.isTimeOver;
+        _paused = TimeController.isGamePaused;
+    }
+}
