@@ -48,6 +48,7 @@ public static class GameSetup
         var commands = ScriptCommands.Of(engine);
         Gameplay.AutopilotCommand.AddTo(commands);
         Gameplay.PoseHashCommand.AddTo(commands);
+        Gameplay.HurtCommand.AddTo(commands);
         return engine;
     }
 

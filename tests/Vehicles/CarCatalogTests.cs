@@ -22,6 +22,18 @@ public class CarCatalogTests
     }
 
     [Fact]
+    public void Every_car_wears_its_own_number_and_a_livery_without_them_is_plain()
+    {
+        var cars = Shipped.Cars.PlayerCars.Concat(Shipped.Cars.EnemyCars).ToList();
+        Assert.All(cars, c => Assert.InRange(c.Look.Number, 1, 99));
+        Assert.Equal(cars.Count, cars.Select(c => c.Look.Number).Distinct().Count());
+
+        var plain = CarCatalog.Parse(ShippedText.Replace(", \"number\": 1, \"stripe\": \"#F4F1E8\"", ""), "cars.json");
+        Assert.Equal(0, plain.PlayerCar(0).Look.Number);
+        Assert.Null(plain.PlayerCar(0).Look.Stripe);
+    }
+
+    [Fact]
     public void A_player_car_index_out_of_range_falls_back_to_the_starter()
     {
         Assert.Equal("Brawler", Shipped.Cars.PlayerCar(7).Name);
@@ -39,6 +51,9 @@ public class CarCatalogTests
         { "\"aggression\": 0.9,", "\"aggression\": 1.5,", "Scout", "ai.aggression" },
         { "\"topSpeedTime\": 9, \"stopDistance\": 75", "\"topSpeedTime\": 9, \"stopDistance\": -5", "Brawler", "design.stopDistance" },
         { "\"engineForce\": 10500, ", "", "Brawler", "engineForce" },
+        { "\"number\": 5,", "\"number\": 100,", "Viper", "look.number" },
+        { "\"number\": 4,", "\"number\": \"four\",", "Rhino", "look.number" },
+        { "\"stripe\": \"#D22B2B\"", "\"stripe\": \"red\"", "Bruiser", "look.stripe" },
         { "\"price\": 1000,", "\"price\": -5,", "Viper", "price" },
         { "\"price\": 1000,", "\"price\": \"a lot\",", "Viper", "price" },
         { "\"price\": 0,", "\"price\": 100,", "Brawler", "price" },

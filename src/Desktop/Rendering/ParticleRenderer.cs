@@ -78,6 +78,10 @@ public sealed class ParticleRenderer
         }
         if (!begun) return;
         Rlgl.End();
+        // Drawn now, while the view's matrices and this blend still hold: ending a blend mode that
+        // is already the current one does not flush the batch, and whatever is drawn next (the
+        // world-space canvases) may change the matrices the pending quads would be drawn with.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }

@@ -22,6 +22,7 @@ public sealed class SceneRenderer
     private readonly UiRenderer _ui;
     private readonly WorldCanvasRenderer _worldUi;
     private readonly ParticleRenderer _particles = new();
+    private readonly SkidMarkRenderer _skidMarks = new();
     private readonly WorldPass _world;
     private readonly NearLight[] _nearLights = new NearLight[WorldShaderSource.MaxPointLights];
     private readonly AntiAliasing _antiAliasing = new();
@@ -172,6 +173,7 @@ public sealed class SceneRenderer
         // per pixel; meshes keep their multisampled edges.
         _antiAliasing.PauseMultisample();
         if (look.Sky != null) _sky.Draw(look.Sky, _viewProjection, _camPos, _lighting);
+        _skidMarks.Draw(scene, _camPos, camera.Far * preset.DrawDistance);
         if (_world.HasTransparent) _antiAliasing.ResumeMultisample();
         _world.DrawTransparent();
         _antiAliasing.PauseMultisample();

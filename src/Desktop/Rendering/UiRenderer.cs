@@ -91,8 +91,8 @@ public sealed class UiRenderer
             var color = button != null && button.IsActiveAndEnabled ? Tint(image.Color, button) : image.Color;
             if (color.A > 0.002f)
             {
-                var clip = FillClip.For(image.Fill, image.FillAmount, image.FillOrigin, image.FillClockwise, min, max);
-                if (!clip.IsEmpty && !(image.Fill != FillMethod.None && image.FillAmount <= 0f))
+                var clip = FillClip.For(image.Fill, image.DisplayFill, image.FillOrigin, image.FillClockwise, min, max);
+                if (!clip.IsEmpty && !(image.Fill != FillMethod.None && image.DisplayFill <= 0f))
                 {
                     _painter.Begin(local, feather, clip);
                     UiSprites.Draw(_painter, image.Sprite, min, max, color, image.CornerRadius);

@@ -14,6 +14,7 @@ namespace RamArena.Desktop.Rendering;
 /// | "rounded"       | rounded rectangle filling the rect, corners of <c>CornerRadius</c>             |
 /// | "circle"        | ellipse filling the rect (a circle in a square rect)                          |
 /// | "ring"          | ellipse outline, band <c>CornerRadius</c> wide (15% of the radius if larger)   |
+/// | "rim"           | rounded-rectangle outline, corners of <c>CornerRadius</c>, band 2.5 units wide |
 /// | "arrow"         | a pointer arrow pointing up (radar, markers; rotate the rect to aim it)       |
 /// | "lock"          | a padlock (locked levels and cars)                                            |
 /// | "star"          | a five-pointed star                                                           |
@@ -53,6 +54,7 @@ public static class UiSprites
                 if (p.Clip.Mode == FillMode.Sector) Radial(p, k.Centre, radii, band, k.C);
                 else p.Arc(k.Centre, radii, band, 0f, 360f, k.C);
             } },
+        { "rim", static (p, k) => Rim(p, k.Min, k.Max, k.CornerRadius, 2.5f, k.C) },
         { "arrow", static (p, k) =>
             {
                 Span<Vector2> head = stackalloc Vector2[3];
@@ -198,6 +200,21 @@ public static class UiSprites
         p.Segment(top, tip, w, c);
         p.Segment(tip, bottom, w, c);
         p.Ellipse(tip, new Vector2(w * 0.5f, w * 0.5f), c);
+    }
+
+    /// <summary>The outline of a rounded rectangle: four sides and four quarter arcs, inside the rect.</summary>
+    private static void Rim(UiPainter p, Vector2 min, Vector2 max, float radius, float width, GameColor c)
+    {
+        radius = MathF.Max(radius, width);
+        p.Rect(new Vector2(min.X + radius, max.Y - width), new Vector2(max.X - radius, max.Y), c);
+        p.Rect(new Vector2(min.X + radius, min.Y), new Vector2(max.X - radius, min.Y + width), c);
+        p.Rect(new Vector2(min.X, min.Y + radius), new Vector2(min.X + width, max.Y - radius), c);
+        p.Rect(new Vector2(max.X - width, min.Y + radius), new Vector2(max.X, max.Y - radius), c);
+        var r = new Vector2(radius);
+        p.Arc(new Vector2(max.X - radius, max.Y - radius), r, width, 0f, 90f, c);
+        p.Arc(new Vector2(min.X + radius, max.Y - radius), r, width, 90f, 90f, c);
+        p.Arc(new Vector2(min.X + radius, min.Y + radius), r, width, 180f, 90f, c);
+        p.Arc(new Vector2(max.X - radius, min.Y + radius), r, width, 270f, 90f, c);
     }
 
     /// <summary>A radial fill on a circle or ring drawn as the filled arc itself, so its rims stay smooth.</summary>

@@ -11,7 +11,7 @@ public static class ProgressRanges
 {
     public const int MaxUnlockCount = 11;
 
-    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = With(ControlKeys.Ranges(), new Dictionary<string, (int Min, int Max)>(
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = With(FeelKeys.Ranges(), With(ControlKeys.Ranges(), new Dictionary<string, (int Min, int Max)>(
         LevelRecords.Ranges(), StringComparer.Ordinal)
     {
         [ProgressStore.TotalEarning] = (0, int.MaxValue),
@@ -34,7 +34,7 @@ public static class ProgressRanges
         [ProgressStore.Privacypolicy] = (0, 1),
         [ProgressStore.FreeCash] = (0, 0),
         [ProgressStore.FreeCashAdds] = (0, 1),
-    });
+    }));
 
     private static Dictionary<string, (int Min, int Max)> With(IEnumerable<(string Key, (int Min, int Max) Range)> more, Dictionary<string, (int Min, int Max)> ranges)
     {

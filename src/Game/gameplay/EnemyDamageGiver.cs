@@ -55,6 +55,7 @@ public sealed class EnemyDamageGiver : Component
             if (_wrecked) return;
             var body = other.Owner.GetComponentInParent<RigidBody>();
             body?.AddForce(Push, ForceMode.Force);
+            Scene.FindComponent<HitDirectionMarker>()?.Struck(Owner.Parent?.Transform ?? Transform);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
             if (bar == null) return;
             gm_instance!.GetComponent<RunRecord>()?.HitTaken();

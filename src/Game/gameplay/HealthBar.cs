@@ -13,6 +13,13 @@ public static class HealthBar
     public const float PlayerStep = 0.2f;
     public const float EnemyStep = 0.15f;
 
+    /// <summary>
+    /// The least share of its width a bar that holds any health is drawn with. In single precision a
+    /// full player's bar holds 0.000000029802322 after five hits, and the sixth wrecks the car: the
+    /// bar must not look empty while a hit is still left in it. Only the drawing is raised.
+    /// </summary>
+    public const float VisibleSliver = 0.04f;
+
     public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
 

@@ -21,8 +21,9 @@ public sealed class SkyMood : Component
         {
             look.Ambient = new Color(0.10f, 0.12f, 0.22f);
             look.FogColor = new Color(0.03f, 0.04f, 0.09f);
-            look.FogStart = 50f;
-            look.FogEnd = 220f;
+            // Far enough that the buttes on the horizon still stand dark against the sky.
+            look.FogStart = 70f;
+            look.FogEnd = 320f;
             if (Sun != null)
             {
                 Sun.Color = new Color(0.55f, 0.65f, 1f);
@@ -34,8 +35,8 @@ public sealed class SkyMood : Component
         {
             look.Ambient = new Color(0.38f, 0.28f, 0.3f);
             look.FogColor = new Color(0.85f, 0.52f, 0.34f);
-            look.FogStart = 70f;
-            look.FogEnd = 320f;
+            look.FogStart = 90f;
+            look.FogEnd = 420f;
             if (Sun != null)
             {
                 Sun.Color = new Color(1f, 0.66f, 0.38f);

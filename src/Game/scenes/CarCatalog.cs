@@ -153,7 +153,7 @@ public sealed class CarCatalog
         return new CarDefinition(id, name, look, tuning, ai) { Price = price, Blurb = blurb };
     }
 
-    private static readonly HashSet<string> LookFields = new(StringComparer.Ordinal) { "style", "paint", "trim" };
+    private static readonly HashSet<string> LookFields = new(StringComparer.Ordinal) { "style", "paint", "trim", "number", "stripe" };
 
     private static CarLook ReadLook(JsonElement look, string file, string car)
     {
@@ -162,7 +162,14 @@ public sealed class CarCatalog
         string styleName = Text(look, "style", file, car, "look.style");
         if (!Enum.TryParse<CarBodyStyle>(styleName, ignoreCase: true, out var style) || int.TryParse(styleName, out _))
             throw new CarDataException(file, car, "look.style", $"\"{styleName}\" is not a body style (one of {string.Join(", ", Enum.GetNames<CarBodyStyle>())}).");
-        return new CarLook(style, Colour(look, "paint", file, car), Colour(look, "trim", file, car));
+        int number = 0;
+        if (look.TryGetProperty("number", out var n))
+        {
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetInt32(out number) || number < 0 || number > 99)
+                throw new CarDataException(file, car, "look.number", "must be a whole number from 0 (no number) to 99.");
+        }
+        Color? stripe = look.TryGetProperty("stripe", out _) ? Colour(look, "stripe", file, car) : null;
+        return new CarLook(style, Colour(look, "paint", file, car), Colour(look, "trim", file, car), number, stripe);
     }
 
     private static Color Colour(JsonElement look, string key, string file, string car)

@@ -6,8 +6,11 @@ namespace RamArena.Game.Scenes;
 /// <summary>The body shapes the car builder knows; each car's look names one.</summary>
 public enum CarBodyStyle { Brawler, Viper, Rhino, Phantom, Crusher, Scout, Bruiser }
 
-/// <summary>How a car looks: its body shape and its colours.</summary>
-public sealed record CarLook(CarBodyStyle Style, Color Paint, Color Trim);
+/// <summary>
+/// How a car looks: its body shape, its colours, and its livery: a racing number (0 for none) in a
+/// roundel on the doors and the roof, and twin stripes over the body in <paramref name="Stripe"/> (none when null).
+/// </summary>
+public sealed record CarLook(CarBodyStyle Style, Color Paint, Color Trim, int Number = 0, Color? Stripe = null);
 
 /// <summary>The temper of an enemy driver, as the car data file gives it.</summary>
 public sealed record AiSettings(float Aggression, float TopSpeedFactor, float ReactionTime)

@@ -21,17 +21,22 @@ namespace RamArena.Game.Scenes;
 ///       [3] "DamageTrigger"        trigger box over the front (the player's damage giver)
 ///       [4] "parkcollider"         small trigger box (the parking zones look for it)
 ///       [5] "Model"                meshes and the four wheels
+///       [6] "Bonnet"               engine smoke and flames as health drains
+///       [7] "Headlamps"            the light the lamps throw at night
+///     then the effects' pools (sparks, debris, tyre smoke, dust, spray)
 ///
 /// Enemy car:
 ///   root (RigidBody, CarController, AiDriver, AudioSource)
 ///     [0] "HealthBar"              world canvas over the car, facing the camera
 ///           [0] "BarTrack"         dark backing
 ///                 [0] "BarFill"    the health bar: horizontal fill, starts full
-///     [1] "Destroyed"              inactive; shown when the enemy is destroyed
+///     [1] "Destroyed"              inactive; shown when the enemy is destroyed: a fireball, then a fire that lasts
+///           "Fire"                 the firelight, the flames and the smoke
 ///           "WreckShell"           untagged solid box: the wreck stays an obstacle once "Collider" is off
 ///     [2] "Collider"               tag "Rival": the solid box
 ///     [3] "DamageTrigger"          trigger box over the nose (the enemy's damage giver; its parent is the car)
 ///     [4] "Model"                  meshes and wheels
+///     then the effects' pools (sparks, debris, engine smoke and flames under "Bonnet", tyre smoke, dust, spray)
 /// </summary>
 public static class CarFactory
 {
@@ -78,6 +83,7 @@ public static class CarFactory
             parkBox.Size = new Vector3(1f, 0.6f, 1f);
             parkBox.Center = new Vector3(0f, 0.6f, 0f);
             CarModel.Build(shell, car, controller.Wheels);
+            CarEffects.AddTo(root, shell, car, controller, bar: null, player: true);
 
             handle = new PlayerCarHandle(car, root, shell, damaged, collider, trigger, park, body, controller, input, audio);
         });
@@ -100,15 +106,13 @@ public static class CarFactory
 
             var size = CarModel.BodySize(car, out float bottom);
             var bar = HealthBar(root, bottom + size.Y + 0.9f);
-            var destroyed = Effect(root, "Destroyed", new Color(0.1f, 0.1f, 0.1f, 0.85f));
-            var fire = scene.CreateObject("Fire", destroyed);
-            fire.Transform.LocalPosition = new Vector3(0f, bottom + size.Y, 0f);
-            fire.AddComponent<PointLight>().Color = new Color(1f, 0.45f, 0.1f);
+            var destroyed = CarEffects.Wreck(root, bottom + size.Y);
             // Comes alive with "Destroyed", on a body frozen by then, so nothing drives through the wreck.
             SolidBox(destroyed, car, "Untagged", "WreckShell");
             var collider = SolidBox(root, car, RivalTag);
             var trigger = NoseBox(root, car, RivalNose);
             var model = CarModel.Build(root, car, controller.Wheels);
+            CarEffects.AddTo(root, root, car, controller, bar.Fill, player: false);
 
             handle = new EnemyCarHandle(car, root, bar.Holder, bar.Fill, destroyed, collider, trigger, model, body, controller, driver, audio);
         });
@@ -201,6 +205,7 @@ public static class CarFactory
         image.CornerRadius = 8f;
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 1f;
+        image.MinVisibleFill = Gameplay.HealthBar.VisibleSliver;
         image.RaycastTarget = false;
         return (holder, image);
     }

@@ -32,7 +32,8 @@ public static class CarModel
     {
         var scene = parent.Scene;
         var model = scene.CreateObject("Model", parent);
-        var paint = new Material(car.Id + "-paint") { BaseColor = car.Look.Paint, Shininess = 0.6f };
+        // The paint's colours (body, stripes, number) are in the mesh, so the livery costs no draw of its own.
+        var paint = new Material(car.Id + "-paint") { BaseColor = Color.White, Shininess = 0.6f };
         var trim = new Material(car.Id + "-trim") { BaseColor = car.Look.Trim, Shininess = 0.3f };
         var style = car.Look.Style;
         Part(model, "Paint", MeshFor(scene, style, "paint", car, Paintwork), paint);
@@ -41,13 +42,8 @@ public static class CarModel
         Part(model, "HeadLights", MeshFor(scene, style, "head", car, (b, s, c) => Lights(b, s, c, front: true)), HeadLight);
         Part(model, "TailLights", MeshFor(scene, style, "tail", car, (b, s, c) => Lights(b, s, c, front: false)), TailLight);
 
-        var tyre = MeshFor(scene, style, "tyre", car, (b, s, c) => b.Cylinder(Vector3.Zero, c.Tuning.WheelRadius, 0.3f, 14, axis: 0));
-        var rim = MeshFor(scene, style, "rim", car, (b, s, c) =>
-        {
-            float r = c.Tuning.WheelRadius;
-            b.Cylinder(Vector3.Zero, r * 0.6f, 0.32f, 10, axis: 0);
-            b.Box(Vector3.Zero, new Vector3(0.34f, r * 1.5f, r * 0.18f));
-        });
+        var tyre = MeshFor(scene, style, "tyre", car, (b, s, c) => CarWheelModel.Tyre(b, c.Tuning.WheelRadius, WheelWidth(s)));
+        var rim = MeshFor(scene, style, "rim", car, (b, s, c) => CarWheelModel.Rim(b, c.Tuning.WheelRadius, WheelWidth(s), s.Spokes));
         foreach (var w in wheels)
         {
             var wheel = scene.CreateObject(w.Name, model);
@@ -76,6 +72,8 @@ public static class CarModel
             return b.Build($"{car.Id}-{part}");
         });
 
+    private static float WheelWidth(CarShape s) => s.WheelWidth;
+
     private static float HalfLength(CarShape s, CarDefinition c) => (c.Tuning.WheelBase + s.Overhang) * 0.5f;
     private static float HalfWidth(CarShape s, CarDefinition c) => (c.Tuning.TrackWidth + s.WidthExtra) * 0.5f;
     private static float ZAt(CarShape s, CarDefinition c, float share) => -HalfLength(s, c) + share * 2f * HalfLength(s, c);
@@ -84,8 +82,9 @@ public static class CarModel
     {
         float hw = HalfWidth(s, c), hl = HalfLength(s, c), y0 = s.Clearance, top = y0 + s.Height;
         float bodyTop = s.Bed ? top - 0.25f : top;
-        // The body: a wedge whose deck falls towards the nose.
-        Block(b, -hw, hw, y0, bodyTop, bodyTop - s.NoseDrop, -hl, hl, 0.04f);
+        b.CurrentColor = c.Look.Paint;
+        // The body: a wedge whose deck falls towards the nose, its corners cut and its shoulders bevelled.
+        CarBody.Bevelled(b, hw, hl, y0, bodyTop, bodyTop - s.NoseDrop, s.Bevel, s.Chamfer);
         if (s.CabinHeight > 0f)
         {
             // The roof: a painted slab on the glass.
@@ -102,6 +101,46 @@ public static class CarModel
         }
         if (s.Spoiler == SpoilerKind.Ducktail)
             Block(b, -hw + 0.05f, hw - 0.05f, top, top + 0.12f, top, -hl, -hl + 0.45f, 0f);
+        Livery(b, s, c, hw, hl, y0, bodyTop);
+    }
+
+    private static void Livery(MeshBuilder b, CarShape s, CarDefinition c, float hw, float hl, float y0, float bodyTop)
+    {
+        var look = c.Look;
+        float top = s.Clearance + s.Height;
+        float yAt(float z) => bodyTop + (bodyTop - s.NoseDrop - bodyTop) * (z + hl) / (2f * hl);
+        float inset = s.Bevel + 0.02f;
+        if (look.Stripe is { } stripe)
+        {
+            float zb = -hl + inset, zf = hl - inset;
+            if (s.CabinHeight > 0f)
+            {
+                // Bonnet and boot; the glass lies between them, the roof carries its own pair.
+                float cabinBack = ZAt(s, c, s.CabinBack), cabinFront = ZAt(s, c, s.CabinFront);
+                if (!s.Bed) CarLivery.Stripes(b, stripe, zb, yAt(zb), cabinBack, yAt(cabinBack));
+                CarLivery.Stripes(b, stripe, cabinFront, yAt(cabinFront), zf, yAt(zf));
+                float rzb = cabinBack + 0.2f, rzf = cabinFront - 0.35f, ry = top + s.CabinHeight + 0.03f;
+                CarLivery.Stripes(b, stripe, rzb, ry, rzf, ry);
+            }
+            else CarLivery.Stripes(b, stripe, zb, yAt(zb), zf, yAt(zf));
+        }
+        if (look.Number > 0)
+        {
+            float side = MathF.Min(s.Height * 0.36f, 0.3f);
+            float y = y0 + s.Height * 0.5f;
+            float z = (ZAt(s, c, s.CabinBack) + ZAt(s, c, s.CabinFront)) * 0.5f;
+            // Each door reads the right way round for someone standing beside it.
+            CarLivery.Number(b, look.Number, new Vector3(hw, y, z), Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, side);
+            CarLivery.Number(b, look.Number, new Vector3(-hw, y, z), -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, side);
+            if (s.CabinHeight > 0f)
+            {
+                // On the roof it reads from the chase camera behind.
+                float ry = top + s.CabinHeight + 0.03f;
+                float rz = (ZAt(s, c, s.CabinBack) + 0.2f + ZAt(s, c, s.CabinFront) - 0.35f) * 0.5f;
+                CarLivery.Number(b, look.Number, new Vector3(0f, ry, rz), Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.3f);
+            }
+        }
+        b.CurrentColor = Color.White;
     }
 
     private static void Glasswork(MeshBuilder b, CarShape s, CarDefinition c)
@@ -118,8 +157,10 @@ public static class CarModel
     private static void Trimwork(MeshBuilder b, CarShape s, CarDefinition c)
     {
         float hw = HalfWidth(s, c), hl = HalfLength(s, c), y0 = s.Clearance, top = y0 + s.Height;
-        b.Box(new Vector3(0f, y0 + 0.12f, hl + 0.06f), new Vector3(hw * 2f + 0.04f, 0.24f, 0.16f));   // front bumper
-        b.Box(new Vector3(0f, y0 + 0.12f, -hl - 0.06f), new Vector3(hw * 2f + 0.04f, 0.24f, 0.16f));  // rear bumper
+        // Bumpers span the nose and the tail between the cut corners.
+        float bumper = (hw - s.Chamfer * 0.75f) * 2f;
+        b.Box(new Vector3(0f, y0 + 0.11f, hl + 0.05f), new Vector3(bumper, 0.22f, 0.14f));   // front bumper
+        b.Box(new Vector3(0f, y0 + 0.11f, -hl - 0.05f), new Vector3(bumper, 0.22f, 0.14f));  // rear bumper
         b.Box(new Vector3(0f, y0 + 0.02f, 0f), new Vector3(hw * 2f - 0.2f, 0.06f, hl * 2f - 0.3f));  // under tray
         if (s.Skirts)
         {
@@ -172,11 +213,13 @@ public static class CarModel
     private static void Lights(MeshBuilder b, CarShape s, CarDefinition c, bool front)
     {
         float hw = HalfWidth(s, c), hl = HalfLength(s, c), top = s.Clearance + s.Height;
-        float y = front ? top - s.NoseDrop - 0.14f : (s.Bed ? top - 0.4f : top - 0.14f);
+        // Under the bevelled shoulder, and inside the cut corners.
+        float y = front ? top - s.NoseDrop - s.Bevel - 0.09f : (s.Bed ? top - 0.4f : top - s.Bevel - 0.09f);
         float z = front ? hl + 0.01f : -hl - 0.01f;
+        float x = hw - MathF.Max(0.28f, s.Chamfer + 0.2f);
         var size = new Vector3(0.34f, 0.12f, 0.04f);
-        b.Box(new Vector3(-hw + 0.28f, y, z), size);
-        b.Box(new Vector3(hw - 0.28f, y, z), size);
+        b.Box(new Vector3(-x, y, z), size);
+        b.Box(new Vector3(x, y, z), size);
     }
 
     /// <summary>A box whose top slopes along z: <paramref name="topBack"/> at the rear, <paramref name="topFront"/> at the nose,

@@ -17,12 +17,16 @@ internal static class HudBuilder
             .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
         var bar = UiKit.Bar(healthBox.Owner, "health", UiKit.BottomLeft, new Vector2(18, 12), new Vector2(304, 26), UiKit.Good);
         bar.Owner.Parent!.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0);
+        bar.MinVisibleFill = HealthBar.VisibleSliver;
         gm.health = bar.Owner;
 
         var timeBox = UiKit.Image(hud, "TimeBox", UiKit.TopCenter, new Vector2(0, -24), new Vector2(200, 64), UiKit.PanelColor);
         timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
         var timeText = UiKit.Text(timeBox.Owner, "timeTM", "05:00", UiKit.Center, Vector2.Zero, new Vector2(200, 64), 40f);
         timer.timeTM = timeText;
+        HudFeel.Rim(healthBox);
+        HudFeel.Rim(timeBox);
+        HudFeel.HitMarker(hud);
         FirstRunHintsBuilder.Build(hud);
         gm.gameplay = hud;
         hud.SetActive(false);

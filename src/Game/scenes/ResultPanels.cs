@@ -31,7 +31,7 @@ internal static class ResultPanels
         var keys = UiKit.Text(UiKit.CardOf(gm.Pausedpanel), "PauseKeys", "", UiKit.Center, new Vector2(0, -22), new Vector2(660, 32), UiKit.SmallSize, color: UiKit.MutedText);
         keys.Owner.AddComponent<PauseKeyHint>();
         gm.Sucesspanel = Result(canvas, "Sucesspanel", "LEVEL COMPLETE", "+100 cash", UiKit.Good,
-            ("OnNext", "NEXT", gm.OnNext), ("OnRestart", "REPLAY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
+            ("OnNext", "NEXT", gm.OnNext), ("OnRestart", "AGAIN", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));
         if (gm.GetComponent<RunRecord>() is { } record) SuccessSummaryBuilder.Build(gm.Sucesspanel, record);
         gm.Failedpanel = Result(canvas, "Failedpanel", "WRECKED", "Your car is out of the fight.", UiKit.Bad,
             ("OnRestart", "RETRY", gm.OnRestart), ("OnMainMenu", "MENU", gm.OnMainMenu));

@@ -41,6 +41,7 @@ internal static class SettingsPanel
         y = -18;
         RowLabel(card, "MusicRow", "MUSIC", "music", y);
         settings.musicglow = Switch(card, "SetMusic", settings.SetMusic, y);
+        CameraKickRow.Build(card, new Vector2(ControlX + 222, 17));
 
         y = -112;
         RowLabel(card, "ControlsRow", "CONTROLS", "car", y);

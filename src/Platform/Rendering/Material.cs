@@ -21,6 +21,8 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     public bool Unlit { get; set; }
     public bool Transparent => BaseColor.A < 0.999f;
+    /// <summary>How wet the surface is, 0 dry to 1 soaked: tyres throw spray from a wet one.</summary>
+    public float Wetness { get; set; }
 
     // Sky colours (used when the material is a scene's sky).
     public Color SkyTop { get; set; } = new(0.25f, 0.45f, 0.85f);

@@ -87,6 +87,21 @@ public sealed class ParticleEmitter : Component
         return made;
     }
 
+    /// <summary>
+    /// Throws out <paramref name="count"/> particles from a world point along a world direction, leaving
+    /// the object where it is: one emitter serves every hit of its car, wherever on the car it lands.
+    /// </summary>
+    public int BurstAt(int count, Vector3 origin, Vector3 worldAxis)
+    {
+        int made = 0;
+        for (int i = 0; i < count && _alive < _pool.Length; i++)
+        {
+            Spawn(origin, worldAxis);
+            made++;
+        }
+        return made;
+    }
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear()
     {

@@ -25,6 +25,15 @@ public sealed class UiImage : Component
     /// <summary>Corner radius for "rounded" sprites, canvas units.</summary>
     public float CornerRadius { get; set; } = 12f;
 
+    /// <summary>
+    /// The least share a fill that holds anything is drawn with (0: drawn as stored). A health bar
+    /// sets it, so that a bar with a hit left in it never looks empty; what is stored stays exact.
+    /// </summary>
+    public float MinVisibleFill { get; set; }
+
+    /// <summary>The fill as drawn: the stored fill, raised to <see cref="MinVisibleFill"/> while above 0.</summary>
+    public float DisplayFill => _fill > 0f ? MathF.Max(_fill, MinVisibleFill) : 0f;
+
     /// <summary>Stored clamped to [0, 1] as a single-precision float.</summary>
     public float FillAmount
     {

@@ -40,6 +40,9 @@ public sealed class VehicleCamera : Component
     private float _heading, _distance, _fov;
     private readonly CameraSightLine _sight = new();
 
+    /// <summary>The jolt of a hit, added to the view after it is placed.</summary>
+    public CameraKick Kick { get; } = new();
+
     public Transform? Pivot => _pivot;
     public Transform? CameraTransform => _camera;
 
@@ -131,6 +134,7 @@ public sealed class VehicleCamera : Component
             _camera.LocalRotation = Quaternion.Identity;
         }
         if (_lens != null) _lens.FieldOfView = _fov;
+        if (Kick.Active) _camera.Position += Kick.Advance(dt);
     }
 
     /// <summary>The sight-line keeper, for tests and tools that want to see what it decided.</summary>

@@ -7,9 +7,14 @@ using RamArena.Platform.Rendering;
 namespace RamArena.Game.Scenes.Arena;
 
 /// <summary>A surface an arena file defines once and its pieces name.</summary>
-internal sealed record SurfaceData(string Name, Color Base, SurfacePattern Pattern, Color Secondary, float Scale, float Shininess, bool Glow)
+internal sealed record SurfaceData(string Name, Color Base, SurfacePattern Pattern, Color Secondary, float Scale, float Shininess, bool Glow, float Wetness = 0f)
 {
-    public Material Make() => Glow ? ArenaMaterials.Glow(Name, Base) : ArenaMaterials.Surface(Name, Base, Pattern, Secondary, Scale, Shininess);
+    public Material Make()
+    {
+        var m = Glow ? ArenaMaterials.Glow(Name, Base) : ArenaMaterials.Surface(Name, Base, Pattern, Secondary, Scale, Shininess);
+        m.Wetness = Wetness;
+        return m;
+    }
 }
 
 /// <summary>
@@ -137,8 +142,11 @@ internal static class ArenaFiles
         else secondary = f.Colour("secondary");
         float scale = f.Float("scale", 0.25f);
         float shininess = f.Float("shininess", 0.15f);
+        // How wet it is (tyres throw spray from a wet surface), 0 dry to 1 soaked.
+        float wetness = f.Float("wetness", 0f);
+        if (wetness < 0f || wetness > 1f) throw f.Fail("wetness", $"{wetness} is outside 0..1");
         f.Done();
-        return new SurfaceData(name, colour, pattern, secondary, scale, shininess, false);
+        return new SurfaceData(name, colour, pattern, secondary, scale, shininess, false, wetness);
     }
 
     // A named set of rails: chains of deck corners (x, z pairs) at the deck's height.

@@ -28,6 +28,12 @@ internal static class ArenaPieces
                     light?.Invoke(o);
                 };
             } },
+        // A butte on the horizon: a mesa's shape in the box its centre and size give, not solid.
+        { "butte", (f, r) =>
+            {
+                var (name, centre, size, surface) = (f.String("name"), f.Position("centre"), Size(f, "size"), r.Surface(f, "surface"));
+                return (b, t) => Buttes.Build(b.Root, name, t.Place(centre), size, b.Surfaces[surface]);
+            } },
         // A wedge rising along its heading from its foot.
         { "ramp", (f, r) =>
             {

@@ -25,6 +25,9 @@ internal static class GameplayHud
         objectiveBox.RaycastTarget = false;
         var objective = UiKit.Text(objectiveBox.Owner, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(484, 44), 24f, color: UiKit.Accent);
 
+        HudFeel.Rim(killBox);
+        HudFeel.Rim(objectiveBox);
+
         // At the right edge under the pause button: at the bottom centre the ring covered the player's own car.
         var back = UiKit.Image(hud, "Background", UiKit.TopRight, RingCentre, new Vector2(150, 150), UiKit.PanelColor, "circle");
         back.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
