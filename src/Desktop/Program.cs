@@ -9,6 +9,9 @@ namespace RamArena.Desktop;
 /// <summary>Starts RamArena: in a window, or headless; played by hand, or by a script.</summary>
 public static class Program
 {
+    /// <summary>Far more than any script (a day of play is a few thousand lines).</summary>
+    private const int MaxScriptBytes = 16 << 20;
+
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -34,7 +37,7 @@ public static class Program
         string? scriptText = null;
         if (o.ScriptPath != null)
         {
-            try { scriptText = File.ReadAllText(o.ScriptPath); }
+            try { scriptText = Platform.Storage.BoundedFile.ReadText(o.ScriptPath, MaxScriptBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Cannot read the script {o.ScriptPath}: {e.Message}");

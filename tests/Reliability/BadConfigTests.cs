@@ -82,16 +82,25 @@ public sealed class BadConfigTests : IDisposable
         Assert.Equal(GameConfig.MainMenuFull, config.MainMenu);
     }
 
-    [Fact]
-    public void The_game_starts_on_a_configuration_file_that_is_not_text()
+    public static TheoryData<string, byte[], string> NotText => new()
+    {
+        { "bytes that are not UTF-8", new byte[] { 0x7B, 0x22, 0x6D, 0x61, 0x69, 0x6E, 0x4D, 0x65, 0x6E, 0x75, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0x22, 0x7D }, "not UTF-8" },
+        // Valid JSON, but the address is half a character pair: reading it crashed the start.
+        { "an escape for half a character", """{ "links": { "gameStorePage": "https://ramarena.example/\ud800" } }"""u8.ToArray(), "links.gameStorePage" },
+        { "a key that is half a character", """{ "ads": { "\udc00": "x" } }"""u8.ToArray(), "a key of ads" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void The_game_starts_on_a_configuration_file_that_is_not_text(string damage, byte[] content, string named)
     {
         var path = Path.Combine(_dir, "game-config.json");
-        File.WriteAllBytes(path, new byte[] { 0x7B, 0x22, 0x6D, 0x61, 0x69, 0x6E, 0x4D, 0x65, 0x6E, 0x75, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0x22, 0x7D });
+        File.WriteAllBytes(path, content);
         var script = Path.Combine(_dir, "menu.txt");
         File.WriteAllText(script, "wait 2.5\nexpect-scene Main Menu\nquit\n");
         var (exit, output) = GameBinary.Run(new[] { "--headless", "--data-dir", _dir, "--config", path, "--script", script });
-        Assert.True(exit == 0, output);
-        Assert.Contains("not UTF-8", output);
+        Assert.True(exit == 0, $"{damage}:\n{output}");
+        Assert.Contains(named, output);
     }
 }
 

@@ -34,6 +34,10 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("cars.json", "\"price\": 3000", "\"price\": -3000", "cars.json", "price")]
     [InlineData("arenas/harbour.json", "\"kind\": \"lamp\"", "\"kind\": \"lantern\"", "harbour.json", "kind")]
     [InlineData("levels/stadium.json", "\"kind\": \"beacon\"", "\"kind\": \"blade\"", "stadium.json", "props[0].kind")]
+    // An escape for half a character pair reads as JSON, and used to crash the start where the name was first read.
+    [InlineData("cars.json", "\"name\": \"Viper\"", "\"name\": \"Vi\\ud800per\"", "cars.json", "playerCars[1].name")]
+    [InlineData("levels/harbour.json", "\"car\": \"", "\"car\": \"\\udc00", "harbour.json", ".car")]
+    [InlineData("arenas/harbour.json", "\"kind\": \"lamp\"", "\"kind\": \"la\\ud800mp\"", "harbour.json", "].kind")]
     public void A_broken_content_file_is_named_at_start_and_the_game_stops_with_status_1(string file, string find, string replace, string named, string field)
     {
         var game = CopyOfTheGame();

@@ -15,16 +15,15 @@ public sealed class DurableSaveTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    [Fact]
+    [FactWhenInstalled(Strace.Path, "the tool that watches the game's system calls")]
     public void Every_save_flushes_the_folder_after_renaming_the_file_into_place()
     {
-        if (!File.Exists("/usr/bin/strace")) return; // nothing here can watch the system calls
         var script = Path.Combine(_dir, "save.txt");
         File.WriteAllText(script, "wait 2.5\nset-store TotalEarning 42\nquit\n");
         var data = Path.Combine(_dir, "data");
         var game = GameBinary.StartInfo(new[] { "--headless", "--data-dir", data, "--script", script });
         var trace = Path.Combine(_dir, "calls.txt");
-        var info = new ProcessStartInfo("/usr/bin/strace") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(Strace.Path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-f", "-qq", "-e", "trace=rename,renameat,renameat2,fsync,openat", "-o", trace, game.FileName }) info.ArgumentList.Add(a);
         foreach (var a in game.ArgumentList) info.ArgumentList.Add(a);
         using (var p = Process.Start(info)!)

@@ -51,12 +51,22 @@ internal static class GameBinary
     }
 
     /// <summary>Starts the game; its output is collected so that a full pipe never stalls it.</summary>
-    public static RunningGame Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    /// <param name="args">The game's command line.</param>
+    /// <param name="environment">Changes to the environment it starts in.</param>
+    /// <param name="onLine">Sees every line of output as it arrives (a kill can follow a line at once).</param>
+    public static RunningGame Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null,
+        Action<string>? onLine = null)
     {
         var process = new Process { StartInfo = StartInfo(args, environment) };
         var output = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        void Line(string? text)
+        {
+            if (text == null) return;
+            lock (output) output.AppendLine(text);
+            onLine?.Invoke(text);
+        }
+        process.OutputDataReceived += (_, e) => Line(e.Data);
+        process.ErrorDataReceived += (_, e) => Line(e.Data);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using RamArena.Game.Flow;
 using RamArena.Platform.Storage;
+using Xunit.Abstractions;
 
 namespace RamArena.Tests.Reliability;
 
@@ -10,7 +11,7 @@ namespace RamArena.Tests.Reliability;
 /// After every kill the progress file must load cleanly, hold only what the game writes, and never
 /// have lost cash or unlocked levels.
 /// </summary>
-public sealed class SaveKillTests : IDisposable
+public sealed partial class SaveKillTests : IDisposable
 {
     private const int Lanes = 4;
     private const int Seed = 20261222;
@@ -20,7 +21,13 @@ public sealed class SaveKillTests : IDisposable
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ramarena-savekill-" + Guid.NewGuid().ToString("N"));
 
-    public SaveKillTests() => Directory.CreateDirectory(_root);
+    private readonly ITestOutputHelper _output;
+
+    public SaveKillTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_root);
+    }
 
     public void Dispose()
     {

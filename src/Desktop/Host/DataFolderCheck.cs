@@ -17,6 +17,10 @@ public static class DataFolderCheck
         {
             return $"The data folder \"{folder}\" is not a usable path ({e.Message}).";
         }
+        // A link to a folder is as good as the folder; a link to nothing (a drive not mounted) or to a
+        // file is named for what it is.
+        if (new FileInfo(full).LinkTarget is { } target && !Directory.Exists(full))
+            return $"The data folder \"{folder}\" is a link to \"{target}\", which is not a folder.";
         if (File.Exists(full)) return $"The data folder \"{folder}\" is a file, not a folder.";
         for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using RamArena.Platform.Storage;
 
 namespace RamArena.Game.Flow;
 
@@ -42,6 +43,9 @@ public sealed class GameConfig
     public AdSettings Ads { get; set; } = new();
     public List<string> Problems { get; } = new();
 
+    /// <summary>Far more than the settings file could ever need: past this it is not one.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     public static GameConfig Load(string? path)
@@ -54,7 +58,7 @@ public sealed class GameConfig
             return config;
         }
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.Read(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             config.Problems.Add($"The configuration file {path} could not be read ({e.Message}); built-in defaults are used.");
@@ -66,6 +70,7 @@ public sealed class GameConfig
             try { new UTF8Encoding(false, true).GetCharCount(bytes); }
             catch (DecoderFallbackException) { throw new JsonException("it holds bytes that are not UTF-8 text"); }
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (JsonText.Broken(doc.RootElement) is { } at) throw new JsonException(JsonText.Reason(at));
             config.Read(doc.RootElement, path);
         }
         catch (JsonException e)

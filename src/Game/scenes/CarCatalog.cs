@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RamArena.Platform.Rendering;
+using RamArena.Platform.Storage;
 
 namespace RamArena.Game.Scenes;
 
@@ -83,6 +84,8 @@ public sealed class CarCatalog
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new CarDataException(fileName, null, null, "the top level must be an object.");
+            // A string that is half a character pair would throw where it is first read, as no car error.
+            if (JsonText.Broken(root) is { } at) throw new CarDataException(fileName, null, at, JsonText.Problem + ".");
             var players = ReadList(root, "playerCars", fileName, enemy: false);
             var enemies = ReadList(root, "enemyCars", fileName, enemy: true);
             if (players.Count != 4) throw new CarDataException(fileName, null, "playerCars", $"there must be exactly 4 player cars, not {players.Count}.");

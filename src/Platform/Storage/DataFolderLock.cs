@@ -18,18 +18,31 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
         problem = null;
+        var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            return new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (UnauthorizedAccessException)
         {
             // A folder this copy may not write to: it cannot save anyway, and the store says so itself.
             return new DataFolderLock(null);
         }
+        catch (IOException) when (!File.Exists(path))
+        {
+            // No lock file could be made (a read-only disk, a full one, a folder that holds no files):
+            // nothing can be saved there either, so a second copy could not write over the first.
+            return new DataFolderLock(null);
+        }
         catch (IOException)
         {
+            // The file is there but could not be opened to write: either another copy holds it, or
+            // the disk is read-only now. Holding it needs no writing; only a copy holding it refuses.
+            try { return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None)); }
+            catch (UnauthorizedAccessException) { return new DataFolderLock(null); }
+            catch (IOException) when (!File.Exists(path)) { return new DataFolderLock(null); }
+            catch (IOException) { }
             problem = $"RamArena is already running with the data folder {folder}; close that copy first, or start this one with --data-dir and another folder.";
             return null;
         }

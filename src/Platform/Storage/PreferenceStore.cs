@@ -142,6 +142,7 @@ public sealed class PreferenceStore
             if (text.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
             using var doc = JsonDocument.Parse(text, HandEdited);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            if (JsonText.Broken(doc.RootElement) is { } at) throw new JsonException(JsonText.Reason(at));
             var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RamArena.Game.Flow;
+using RamArena.Platform.Storage;
 using RamArena.Platform.Tweening;
 
 namespace RamArena.Game.Gameplay.Levels;
@@ -48,8 +49,13 @@ public static class LevelFiles
     {
         var name = Path.GetFileName(path);
         if (!File.Exists(path)) throw new LevelDataException(name, "file", "(file)", $"the file is missing (looked in {Path.GetDirectoryName(path)})");
-        try { return JsonDocument.Parse(File.ReadAllBytes(path), Options); }
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllBytes(path), Options); }
         catch (JsonException e) { throw new LevelDataException(name, "file", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message, e); }
+        // A string that is half a character pair would throw where it is first read, as no level error.
+        if (JsonText.Broken(doc.RootElement) is not { } at) return doc;
+        doc.Dispose();
+        throw new LevelDataException(name, "file", at, JsonText.Problem);
     }
 
     private static Dictionary<string, DriverData> ReadDrivers(string path)

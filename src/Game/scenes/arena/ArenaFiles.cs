@@ -3,6 +3,7 @@ using System.Text.Json;
 using RamArena.Game.Gameplay.Levels;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
+using RamArena.Platform.Storage;
 
 namespace RamArena.Game.Scenes.Arena;
 
@@ -61,6 +62,8 @@ internal static class ArenaFiles
         catch (JsonException e) { throw new LevelDataException(file, "file", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message, e); }
         using (doc)
         {
+            // A string that is half a character pair would throw where it is first read, as no arena error.
+            if (JsonText.Broken(doc.RootElement) is { } at) throw new LevelDataException(file, "file", at, JsonText.Problem);
             var root = new JsonFields(doc.RootElement, file, "file", "");
             string name = root.String("name");
             if (name + ".json" != file) throw root.Fail("name", $"\"{name}\" is not the name of its file ({file})");
