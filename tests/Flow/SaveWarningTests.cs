@@ -39,4 +39,19 @@ public sealed class SaveWarningTests : IDisposable
         Assert.False(Showing(game));
         Assert.Equal(200, engine.Store.Read(ProgressStore.TotalEarning));
     }
+
+    // A progress file that links to nothing is the player's, not the game's to replace: it stays, and
+    // the warning says the saved progress could not be read and this run is not saved.
+    [Fact]
+    public void A_progress_file_that_cannot_be_read_is_named_as_such_on_screen()
+    {
+        Directory.CreateDirectory(_dir);
+        File.CreateSymbolicLink(Path.Combine(_dir, PreferenceStore.FileName), Path.Combine(_dir, "gone.json"));
+        var engine = GameSetup.CreateEngine(new GameOptions { DataDir = _dir, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
+        var game = new HeadlessGame(engine).Start();
+        game.Frame();
+        Assert.True(Showing(game), "the unreadable progress file was not shown");
+        Assert.Equal(SaveWarning.UnreadableMessage, game.Find("SaveWarningText")!.GetComponent<RamArena.Platform.UI.UiText>()!.Text);
+        Assert.NotNull(new FileInfo(Path.Combine(_dir, PreferenceStore.FileName)).LinkTarget);
+    }
 }

@@ -105,6 +105,17 @@ public class ViewerTests
         }
     }
 
+    [RamArena.Tests.Reliability.FactWhenInstalled("/dev/zero", "an endless file to name as a replay")]
+    public void An_endless_file_named_as_a_replay_is_refused_without_reading_it_all()
+    {
+        var game = Game();
+        game.Start();
+        var service = ReplayService.Of(game.Engine)!;
+        service.WatchFile("/dev/zero");
+        Assert.Null(service.ToWatch);
+        Assert.Contains("cannot be read", service.ToWatchProblem);
+    }
+
     [Fact]
     public void The_command_line_takes_a_replay_file()
     {

@@ -14,9 +14,12 @@ namespace RamArena.Game.Flow;
 public sealed class SaveWarning : Component
 {
     public const string Message = "Your progress can't be saved right now (the disk may be full or read-only). The game goes on and saves as soon as it can.";
+    /// <summary>When the saved progress could not even be read: it is left as it is, and this run is not saved.</summary>
+    public const string UnreadableMessage = "Your saved progress can't be read, so it is left as it is and this run is not saved. The game goes on from the start.";
     public const float ShowSeconds = 8f;
 
     public SceneObject? panel;
+    public UiText? text;
 
     protected override void OnFrame()
     {
@@ -26,6 +29,7 @@ public sealed class SaveWarning : Component
         double now = Time.UnscaledTime;
         if (services.SaveWarningUntil == null && Store.SaveFailing) services.SaveWarningUntil = now + ShowSeconds;
         bool show = services.SaveWarningUntil is { } until && now < until;
+        if (show && text != null) text.Text = Store.LeftUntouched ? UnreadableMessage : Message;
         if (panel.ActiveSelf != show) panel.SetActive(show);
     }
 
@@ -38,8 +42,10 @@ public sealed class SaveWarning : Component
         back.Sprite = "rounded";
         back.CornerRadius = 14f;
         back.RaycastTarget = false;
-        UiKit.Text(box, "SaveWarningText", Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 80), 24f, color: new Color(1f, 0.95f, 0.9f));
+        var text = UiKit.Text(box, "SaveWarningText", Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 80), 24f, color: new Color(1f, 0.95f, 0.9f));
         box.SetActive(false);
-        canvas.AddComponent<SaveWarning>().panel = box;
+        var warning = canvas.AddComponent<SaveWarning>();
+        warning.panel = box;
+        warning.text = text;
     });
 }

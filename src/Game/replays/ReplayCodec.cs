@@ -15,6 +15,8 @@ public static class ReplayCodec
     private const int HeaderSize = 8 + 2 + 4 + 4;
     /// <summary>Far more than a run of the longest level can need; a length past it is a damaged file.</summary>
     private const int MaxBody = 16 << 20;
+    /// <summary>The longest file a replay can be (its header and the longest body it may hold).</summary>
+    public const int MaxFileBytes = HeaderSize + MaxBody + 64;
     private const int MaxCount = 4_000_000;
 
     public static byte[] Encode(Replay replay)

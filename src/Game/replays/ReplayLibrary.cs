@@ -63,7 +63,7 @@ public sealed class ReplayLibrary
         if (!File.Exists(best)) return true;
         try
         {
-            return replay.BeatsAsBest(ReplayCodec.Decode(File.ReadAllBytes(best), Path.GetFileName(best)));
+            return replay.BeatsAsBest(ReplayCodec.Decode(BoundedFile.Read(best, ReplayCodec.MaxFileBytes), Path.GetFileName(best)));
         }
         catch (ReplayFileException)
         {

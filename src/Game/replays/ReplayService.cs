@@ -1,3 +1,4 @@
+using RamArena.Platform.Storage;
 using RamArena.Platform.Core;
 
 namespace RamArena.Game.Replays;
@@ -54,7 +55,8 @@ public sealed class ReplayService : IEngineSystem
         ToWatchName = name;
         try
         {
-            ToWatch = ReplayCodec.Decode(File.ReadAllBytes(path), name);
+            // A replay is a few kilobytes; a path to an endless file (/dev/zero) must not fill the memory.
+            ToWatch = ReplayCodec.Decode(BoundedFile.Read(path, ReplayCodec.MaxFileBytes), name);
             ToWatchProblem = null;
         }
         catch (ReplayFileException e)

@@ -202,6 +202,9 @@ public sealed class PreferenceStore
 
     private bool _keepUntouched;
 
+    /// <summary>The progress file could not be read and is left as it is: nothing is saved this run.</summary>
+    public bool LeftUntouched => _keepUntouched;
+
     /// <summary>Keeps the evidence next to the store under a name that never collides.</summary>
     private string SetAside(bool move, string why)
     {
