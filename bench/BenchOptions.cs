@@ -5,10 +5,14 @@ namespace RamArena.Bench;
 /// <summary>Options shared by the benchmarks, read from the command line before the names.</summary>
 internal static class BenchOptions
 {
-    public const double DefaultSeconds = 60;
+    /// <summary>
+    /// Seconds the level benchmarks play when asked for fewer than their own (CI passes 10): frame
+    /// and alloc play a whole level otherwise, memory ten minutes, render ten seconds. Null: not given.
+    /// </summary>
+    public static double? Seconds { get; private set; }
 
-    /// <summary>Game seconds that the level benchmarks (frame, alloc, memory) play; CI passes 10.</summary>
-    public static double Seconds { get; private set; } = DefaultSeconds;
+    /// <summary>The given seconds, or <paramref name="otherwise"/>.</summary>
+    public static double SecondsOr(double otherwise) => Seconds ?? otherwise;
 
     /// <summary>Takes the options out of <paramref name="args"/> and returns the rest (the names), or null with a message.</summary>
     public static List<string>? Read(string[] args, out string? error)

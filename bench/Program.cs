@@ -15,11 +15,9 @@ if (names == null)
     return 2;
 }
 
-// The memory benchmark measures in child processes of this program.
-if (names.Count == 1 && names[0] is RamArena.Bench.Memory.MemoryBenchmark.PlayChild or RamArena.Bench.Memory.MemoryBenchmark.IdleChild)
-    return RamArena.Bench.Memory.MemoryBenchmark.RunChild(names[0]);
-
-// The window benchmarks measure in child processes too.
+// The window benchmarks (and memory) measure in child processes of this program.
+if (names.Count >= 1 && names[0] == RamArena.Bench.Memory.MemoryBenchmark.Child)
+    return RamArena.Bench.Memory.MemoryBenchmark.RunChild(names.ToArray());
 if (names.Count >= 1 && names[0] == RamArena.Bench.Render.RenderBenchmark.Child)
     return RamArena.Bench.Render.RenderBenchmark.RunChild(names.ToArray());
 if (names.Count >= 1 && names[0] == RamArena.Bench.Startup.StartupBenchmark.Child)

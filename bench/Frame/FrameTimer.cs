@@ -23,4 +23,6 @@ internal sealed class FrameTimer
     }
 
     public double Median => Percentile(0.5);
+
+    public double Mean => _ms.Count == 0 ? double.NaN : _ms.Average();
 }

@@ -19,22 +19,19 @@ internal sealed class LevelRun
         LevelManegs.Levelindex = levelIndex;
         Engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         GameServices.Of(Engine).Autopilot = true;
+        // Headless, as the game's own headless host runs it; the render benchmark turns this off.
+        Engine.Display.Unseen = true;
         Engine.Start();
         Engine.LoadScene(SceneNames.Gameplay);
         Engine.RunFrame(FrameTime);
         StartMission();
     }
 
-    /// <summary>The level and its bare mirror world, both run for <paramref name="seconds"/> so neither is measured cold.</summary>
-    public static (LevelRun Run, SceneMirror Mirror) WarmedUp(int levelIndex, double seconds)
-    {
-        var run = new LevelRun(levelIndex);
-        int frames = (int)(seconds * 60);
-        for (int i = 0; i < frames; i++) { run.Frame(); run.KeepDriving(); }
-        var mirror = new SceneMirror(run.Engine.ActiveScene!);
-        for (int i = 0; i < frames; i++) mirror.Frame(FrameTime);
-        return (run, mirror);
-    }
+    /// <summary>The most frames a whole level is played for, should it never end: twenty minutes.</summary>
+    public const int MaxLevelFrames = 20 * 60 * 60;
+
+    /// <summary>Frames of one measured (or warm-up) pass: the whole level, or the seconds --seconds gives.</summary>
+    public static int PassFrames => BenchOptions.Seconds is { } s ? (int)(s * 60) : MaxLevelFrames;
 
     public GameEngine Engine { get; }
     public int LevelIndex { get; }
@@ -54,7 +51,12 @@ internal sealed class LevelRun
 
     public void KeepDriving()
     {
-        if (Driving) return;
+        if (!Driving) Restart();
+    }
+
+    /// <summary>Starts the level over from its briefing, as a fresh run.</summary>
+    public void Restart()
+    {
         Restarts++;
         LevelManegs.Levelindex = LevelIndex;
         Engine.LoadScene(SceneNames.Gameplay);

@@ -13,10 +13,13 @@ using OurBody = RamArena.Platform.Physics.RigidBody;
 namespace RamArena.Bench.Frame;
 
 /// <summary>
-/// The baseline of the frame benchmark: the level's solid colliders and bodies, copied into a bare
-/// Jitter2 world with the same solver settings, and each car's wheel rays cast and turned into
-/// spring forces (plus a plain drive force, so the cars move and collide as ours do). Nothing of
-/// the game runs: no scene, no components, no interface.
+/// The baseline of the frame benchmark: the level's solid colliders and bodies in a bare Jitter2
+/// world with the same solver settings, and each car's wheel rays cast and turned into spring
+/// forces (plus a plain drive force). It follows the game: before each of its frames (outside the
+/// timed part) every moving body takes the pose and velocities the game's body had at the start of
+/// the game's same frame, bodies the game added (rivals of a new objective) are added and those it
+/// removed are removed, so both sides step the same bodies in the same places, touching the same
+/// ground and each other. Nothing of the game runs: no scene, no components, no interface.
 /// </summary>
 internal sealed class SceneMirror
 {
@@ -30,51 +33,123 @@ internal sealed class SceneMirror
         public required float RayLength, Travel, Spring, Damper, Drive, Steer;
     }
 
+    private sealed class Mirrored
+    {
+        public required JBody Body;
+        public Car? Car;
+        public int Seen;
+    }
+
+    /// <summary>A moving body's state at the start of a game frame.</summary>
+    public struct Pose
+    {
+        public OurBody Body;
+        public Vector3 Position, Velocity, AngularVelocity;
+        public Quaternion Rotation;
+        public bool Awake;
+    }
+
     private readonly World _world = new() { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+    private readonly Dictionary<OurBody, Mirrored> _bodies = new(ReferenceEqualityComparer.Instance);
     private readonly List<Car> _cars = new();
+    private readonly List<OurBody> _gone = new();
+    private readonly Scene _scene;
     private float _accumulator;
+    private int _stamp;
 
     public SceneMirror(Scene scene)
     {
-        var bodies = new Dictionary<OurBody, JBody>();
+        _scene = scene;
         foreach (var component in scene.AllComponents)
         {
-            if (component is not Collider c || c.IsTrigger || !c.Enabled || !c.IsActiveAndEnabled || !c.Owner.ActiveInHierarchy) continue;
-            var owner = c.AttachedBody;
-            if (owner == null || !owner.IsActiveAndEnabled)
-            {
-                var fixedBody = _world.CreateRigidBody();
-                fixedBody.MotionType = MotionType.Static;
-                AddShapes(fixedBody, c, Vector3.Zero, Quaternion.Identity);
-                StaticCount++;
-                continue;
-            }
-            if (!bodies.TryGetValue(owner, out var body))
-            {
-                body = _world.CreateRigidBody();
-                body.Position = owner.Transform.Position;
-                body.Orientation = owner.Transform.Rotation;
-                bodies[owner] = body;
-            }
-            AddShapes(body, c, owner.Transform.Position, owner.Transform.Rotation);
+            if (component is not Collider c || !Solid(c)) continue;
+            if (c.AttachedBody is { } owner && owner.IsActiveAndEnabled) continue;
+            var fixedBody = _world.CreateRigidBody();
+            fixedBody.MotionType = MotionType.Static;
+            AddShapes(fixedBody, c, Vector3.Zero, Quaternion.Identity);
+            StaticCount++;
         }
-        foreach (var (ours, body) in bodies)
-        {
-            if (body.Shapes.Count == 0) continue;
-            if (ours.IsKinematic) body.MotionType = MotionType.Kinematic;
-            else body.SetMassInertia(ours.Mass);
-            DynamicCount++;
-        }
+    }
 
-        foreach (var component in scene.AllComponents)
+    public int StaticCount { get; }
+    public int DynamicCount => _bodies.Count;
+    public int CarCount => _cars.Count;
+    public int RayCount { get; private set; }
+    /// <summary>Wheel rays that found ground or another body, over all steps so far.</summary>
+    public long RayHits { get; private set; }
+    public long RaysCast { get; private set; }
+
+    /// <summary>Notes the state of every moving body of the game, before the game's frame runs.</summary>
+    public void Capture(List<Pose> poses)
+    {
+        poses.Clear();
+        var all = _scene.ComponentsOfType<OurBody>();
+        for (int i = 0; i < all.Count; i++)
         {
-            if (component is not CarController controller || !controller.IsActiveAndEnabled || controller.Body == null) continue;
-            if (!bodies.TryGetValue(controller.Body, out var body)) continue;
+            if (all[i] is not OurBody b || !b.IsActiveAndEnabled) continue;
+            var t = b.Transform;
+            poses.Add(new Pose { Body = b, Position = t.Position, Rotation = t.Rotation, Velocity = b.Velocity, AngularVelocity = b.AngularVelocity, Awake = !b.IsSleeping });
+        }
+    }
+
+    /// <summary>Puts the mirror's bodies where the captured poses say, adding and removing bodies to match.</summary>
+    public void Follow(List<Pose> poses)
+    {
+        _stamp++;
+        foreach (var pose in poses)
+        {
+            if (!_bodies.TryGetValue(pose.Body, out var m))
+            {
+                m = Create(pose.Body);
+                if (m == null) continue;
+                _bodies[pose.Body] = m;
+            }
+            m.Seen = _stamp;
+            var body = m.Body;
+            body.Position = pose.Position;
+            body.Orientation = pose.Rotation;
+            if (body.MotionType == MotionType.Static) continue;
+            body.Velocity = pose.Velocity;
+            body.AngularVelocity = pose.AngularVelocity;
+            // Asleep where the game's body sleeps, awake where it is awake: the same bodies are stepped.
+            if (body.IsActive != pose.Awake) body.SetActivationState(pose.Awake);
+        }
+        _gone.Clear();
+        foreach (var (ours, m) in _bodies)
+            if (m.Seen != _stamp) _gone.Add(ours);
+        foreach (var ours in _gone)
+        {
+            var m = _bodies[ours];
+            if (m.Car != null) { _cars.Remove(m.Car); RayCount -= m.Car.Mounts.Length; }
+            _world.Remove(m.Body);
+            _bodies.Remove(ours);
+        }
+    }
+
+    private static bool Solid(Collider c) => !c.IsTrigger && c.Enabled && c.IsActiveAndEnabled && c.Owner.ActiveInHierarchy;
+
+    private Mirrored? Create(OurBody ours)
+    {
+        JBody? body = null;
+        foreach (var component in _scene.AllComponents)
+        {
+            if (component is not Collider c || !Solid(c) || c.AttachedBody != ours) continue;
+            body ??= _world.CreateRigidBody();
+            AddShapes(body, c, ours.Transform.Position, ours.Transform.Rotation);
+        }
+        if (body == null) return null;
+        if (body.Shapes.Count == 0) { _world.Remove(body); return null; }
+        if (ours.IsKinematic) body.MotionType = MotionType.Kinematic;
+        else body.SetMassInertia(ours.Mass);
+        var m = new Mirrored { Body = body };
+        foreach (var component in _scene.AllComponents)
+        {
+            if (component is not CarController controller || !controller.IsActiveAndEnabled || controller.Body != ours) continue;
             var t = controller.Tuning;
             int n = controller.Wheels.Length;
             float k = t.SpringRate(n);
             var self = body;
-            _cars.Add(new Car
+            m.Car = new Car
             {
                 Body = body,
                 SkipSelf = proxy => proxy is not RigidBodyShape s || s.RigidBody != self,
@@ -85,14 +160,13 @@ internal sealed class SceneMirror
                 Damper = 2f * t.DampingRatio * MathF.Sqrt(k * t.Mass / Math.Max(n, 1)),
                 Drive = t.Mass * 2.5f / Math.Max(n, 1),
                 Steer = (_cars.Count % 2 == 0 ? 1f : -1f) * t.Mass * 0.6f,
-            });
+            };
+            _cars.Add(m.Car);
+            RayCount += n;
+            break;
         }
+        return m;
     }
-
-    public int StaticCount { get; }
-    public int DynamicCount { get; }
-    public int CarCount => _cars.Count;
-    public int RayCount => _cars.Sum(c => c.Mounts.Length);
 
     /// <summary>One frame of the baseline: the physics steps that this much time calls for, as the engine takes them.</summary>
     public void Frame(float frameTime)
@@ -116,7 +190,9 @@ internal sealed class SceneMirror
         foreach (var mount in car.Mounts)
         {
             var origin = p + Vector3.Transform(mount, q);
+            RaysCast++;
             if (!_world.DynamicTree.RayCast(origin, -up, car.RayLength, car.SkipSelf, null, out _, out _, out float lambda)) continue;
+            RayHits++;
             float compression = car.RayLength - lambda;
             var pointVelocity = v + Vector3.Cross(w, origin - p);
             float closing = -Vector3.Dot(pointVelocity, up);

@@ -11,7 +11,7 @@ namespace RamArena.Bench.Render;
 internal static class RenderBenchmark
 {
     public const string Child = "render-child";
-    private const string Marker = "fps:";
+    public const string Marker = "fps:";
     private static readonly string[] PresetNames = { "Low", "Medium", "High" };
 
     public static void Run()
@@ -27,8 +27,10 @@ internal static class RenderBenchmark
         double worstRatio = double.PositiveInfinity, lowFps = 0, worstOurs = 0, worstBase = 0;
         for (int q = 0; q < PresetNames.Length; q++)
         {
-            double ours = ChildProcess.Value(Marker, out var oursNotes, Child, "ours", q.ToString());
-            double bare = ChildProcess.Value(Marker, out var bareNotes, Child, "bare", q.ToString());
+            // Both sides at once: whatever else the shared machine runs meanwhile slows both alike.
+            var both = ChildProcess.Together(Marker, new[] { Child, "ours", q.ToString() }, new[] { Child, "bare", q.ToString() });
+            var (ours, oursNotes) = both[0];
+            var (bare, bareNotes) = both[1];
             foreach (var note in oursNotes) Console.WriteLine($"render: preset {q} ours: {note}");
             foreach (var note in bareNotes) Console.WriteLine($"render: preset {q} baseline: {note}");
             double ratio = ours / bare;
@@ -44,13 +46,19 @@ internal static class RenderBenchmark
     public static int RunChild(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[2], out int quality)) return 2;
+        if (args[1] == "shot" && args.Length >= 6 && int.TryParse(args[3], out int level) && double.TryParse(args[4], System.Globalization.CultureInfo.InvariantCulture, out double seconds))
+        {
+            if (!DisplayCheck.Available()) return 1;
+            RenderWindow.Shot(level, quality, seconds, args[5]);
+            return 0;
+        }
         if (!DisplayCheck.Available())
         {
             Console.Error.WriteLine(DisplayCheck.Hint);
             return 1;
         }
-        double fps = args[1] == "bare" ? BareLoop.Run(quality) : RenderWindow.RunOurs(quality);
-        Console.WriteLine($"{Marker} {ChildProcess.Format(fps)}");
+        // The frames a second are printed (and the load held) as soon as they are measured.
+        _ = args[1] == "bare" ? BareLoop.Run(quality) : RenderWindow.RunOurs(quality);
         return 0;
     }
 }

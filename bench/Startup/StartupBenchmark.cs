@@ -52,6 +52,19 @@ internal static class StartupBenchmark
     /// <summary>Milliseconds from starting the child to its report of a drawn frame; the numbers it prints after that come back too.</summary>
     private static double TimeToFirstFrame(string mode, out Dictionary<string, double> values)
     {
+        // A shared virtual display now and then refuses a window (raylib then dies in InitWindow): try again, twice at most.
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return TimeToFirstFrameOnce(mode, out values); }
+            catch (InvalidOperationException e) when (attempt < 3 && e.Message.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Console.WriteLine($"startup: a window could not open; the {mode} run goes again (attempt {attempt + 1})");
+            }
+        }
+    }
+
+    private static double TimeToFirstFrameOnce(string mode, out Dictionary<string, double> values)
+    {
         values = new Dictionary<string, double>();
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(ChildProcess.Info(Child, mode))!;

@@ -115,6 +115,7 @@ public static class Program
 
     private static int RunHeadless(GameEngine engine, HostOptions o, ParsedScript? script)
     {
+        engine.Display.Unseen = true;
         if (o.ReplayPath != null && script == null) return ReplayLaunch.Check(o.ReplayPath, Console.Out, Console.Error);
         if (script == null)
         {

@@ -1,3 +1,5 @@
+using RamArena.Platform.Core;
+
 namespace RamArena.Tests.Core;
 
 public sealed class SchedulerTests
@@ -98,5 +100,36 @@ public sealed class SchedulerTests
         Assert.Equal(0, r.Pings);
         Assert.True(r.IsDestroyed);
         Assert.Equal(1, loads);
+    }
+
+    private sealed class Pinger : Component
+    {
+        public int Pings;
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void A_call_by_name_on_another_component_of_a_type_already_called_allocates_nothing()
+    {
+        var pingers = new List<Pinger>();
+        var game = MiniGame.Of(s =>
+        {
+            for (int i = 0; i < 4; i++) pingers.Add(s.CreateObject("pinger " + i).AddComponent<Pinger>());
+        });
+        // Warm: the first calls of the type bind its operation (and the runtime compiles the paths).
+        for (int i = 0; i < 3; i++)
+        {
+            pingers[i].Schedule("Ping", 0f);
+            game.Frames(2);
+        }
+
+        // As a kill of one more rival does: the same operation, another component.
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        pingers[3].Schedule("Ping", 0f);
+        game.Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.All(pingers, p => Assert.Equal(1, p.Pings));
+        Assert.Equal(0, bytes);
     }
 }

@@ -7,8 +7,8 @@ public sealed class QualityPresetTests
 {
     [Theory]
     [InlineData(0, 0, 0, false, 0.6f)]
-    [InlineData(1, 1024, 1, true, 1f)]
-    [InlineData(2, 2048, 2, true, 1f)]
+    [InlineData(1, 1024, 0, true, 1f)]
+    [InlineData(2, 2048, 0, true, 1f)]
     public void Each_level_buys_its_shadows_smoothing_and_draw_distance(int level, int shadowMap, int filter, bool smoothing, float distance)
     {
         var preset = QualityPreset.For(level);

@@ -14,7 +14,8 @@ namespace RamArena.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    private readonly WorldShader _shader = new();
+    private readonly PatternTextures _patterns = new();
+    private readonly WorldShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly SkyRenderer _sky = new();
     private readonly ShadowMap _shadow = new();
@@ -30,6 +31,7 @@ public sealed class SceneRenderer
 
     public SceneRenderer()
     {
+        _shader = new WorldShader(_patterns);
         _world = new WorldPass(_meshes, _shader);
         _ui = new UiRenderer(_fonts);
         _worldUi = new WorldCanvasRenderer(_ui);
@@ -44,6 +46,9 @@ public sealed class SceneRenderer
     /// <summary>Meshes drawn in the last frame (diagnostics).</summary>
     public int DrawnMeshes => _world.DrawnLastFrame;
 
+    /// <summary>World shader programs compiled so far, one per surface variant met (diagnostics).</summary>
+    public int ShaderVariants => _shader.CompiledCount;
+
     /// <summary>
     /// Window hints for a quality level, to pass to SetConfigFlags before InitWindow. raylib only
     /// offers 4x multisampling, and only when the window opens: Medium and High ask for it.
@@ -53,6 +58,8 @@ public sealed class SceneRenderer
 
     public void Load()
     {
+        _shader.Log = Log;
+        _patterns.Log = Log;
         _shader.Load();
         _sky.Load();
         _fonts.Load(Log);
@@ -71,6 +78,7 @@ public sealed class SceneRenderer
         _fonts.Unload();
         _sky.Unload();
         _shader.Unload();
+        _patterns.Unload();
         _loaded = false;
     }
 
@@ -104,6 +112,9 @@ public sealed class SceneRenderer
     private Quaternion _camRot;
     private FrameLighting _lighting;
     private bool _shadowsOn;
+    private Scene? _preparedScene;
+    private QualityPreset _preparedPreset;
+    private int _preparedFilter;
 
     private bool PrepareWorld(Scene scene, GameEngine engine, GameCamera camera, QualityPreset preset, int width, int height, float alpha)
     {
@@ -134,6 +145,7 @@ public sealed class SceneRenderer
             FogRange = new Vector2(look.FogStart, look.FogEnd) * preset.FogDistance,
             Time = (float)engine.Clock.Time,
             ShadowFilter = -1,
+            Specular = preset.Specular,
         };
 
         if (shadows)
@@ -157,6 +169,15 @@ public sealed class SceneRenderer
 
         _world.Collect(scene, camPos, _viewProjection, far * preset.DrawDistance,
             shadows ? _shadow.ViewProjection : Matrix4x4.Identity, shadows, alpha);
+        if (!ReferenceEquals(scene, _preparedScene) || preset != _preparedPreset || _lighting.ShadowFilter != _preparedFilter)
+        {
+            _shader.SetFrame(_lighting);
+            _world.PrepareScene(scene, _patterns);
+            _preparedScene = scene;
+            _preparedPreset = preset;
+            _preparedFilter = _lighting.ShadowFilter;
+        }
+        _world.BakePatterns(_patterns);
         if (shadows) DrawShadowPass();
         return true;
     }

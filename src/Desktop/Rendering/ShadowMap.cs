@@ -34,6 +34,7 @@ public sealed class ShadowMap
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
+        ShadowCompare.Enable(depth);
         _target = new RenderTexture2D
         {
             Id = fbo,

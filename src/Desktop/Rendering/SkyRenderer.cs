@@ -27,8 +27,9 @@ public sealed class SkyRenderer
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    // Compiled twice, with and without the stars: a software rasteriser would work out the stars'
+    // hashes for every sky pixel of a day as well, whatever the uniform says.
+    private const string FragmentBody = """
         in vec3 rayDir;
         out vec4 finalColor;
         uniform vec3 skyTop;
@@ -46,7 +47,8 @@ public sealed class SkyRenderer
                                 : mix(skyHorizon, skyBottom, pow(clamp(-e, 0.0, 1.0), 0.45));
             float sun = max(dot(dir, -sunDir), 0.0);
             col += sunColor * (pow(sun, 900.0) * 1.4 + pow(sun, 40.0) * 0.18 + pow(sun, 6.0) * 0.06) * (1.0 - stars);
-            if (stars > 0.0 && e > 0.0) {
+        #if STARS
+            if (e > 0.0) {
                 vec3 cell = floor(dir * 220.0);
                 float h = hash(cell);
                 vec3 centre = (cell + 0.5 + (vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3)) - 0.5) * 0.6) / 220.0;
@@ -54,45 +56,65 @@ public sealed class SkyRenderer
                 float star = step(0.985, h) * smoothstep(0.45, 0.0, d) * (0.6 + 0.4 * hash(cell + 9.0));
                 col += vec3(star) * stars * smoothstep(0.0, 0.15, e);
             }
+        #endif
             float band = 1.0 - smoothstep(0.0, 0.14, abs(e));
             col = mix(col, fogColor, band * 0.65);
             finalColor = vec4(col, 1.0);
         }
         """;
 
-    private Shader _shader;
-    private int _invViewProj, _cameraPos, _top, _horizon, _bottom, _fog, _sunDir, _sunColor, _stars;
+    private sealed class Program
+    {
+        public Shader Shader;
+        public int InvViewProj, CameraPos, Top, Horizon, Bottom, Fog, SunDir, SunColor, Stars;
+
+        public Program(bool stars)
+        {
+            var s = Shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define STARS {(stars ? 1 : 0)}\n" + FragmentBody);
+            InvViewProj = Raylib.GetShaderLocation(s, "invViewProj");
+            CameraPos = Raylib.GetShaderLocation(s, "cameraPos");
+            Top = Raylib.GetShaderLocation(s, "skyTop");
+            Horizon = Raylib.GetShaderLocation(s, "skyHorizon");
+            Bottom = Raylib.GetShaderLocation(s, "skyBottom");
+            Fog = Raylib.GetShaderLocation(s, "fogColor");
+            SunDir = Raylib.GetShaderLocation(s, "sunDir");
+            SunColor = Raylib.GetShaderLocation(s, "sunColor");
+            Stars = Raylib.GetShaderLocation(s, "stars");
+        }
+    }
+
+    private Program? _day, _night;
 
     public void Load()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
-        _cameraPos = Raylib.GetShaderLocation(_shader, "cameraPos");
-        _top = Raylib.GetShaderLocation(_shader, "skyTop");
-        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
-        _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
-        _fog = Raylib.GetShaderLocation(_shader, "fogColor");
-        _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _stars = Raylib.GetShaderLocation(_shader, "stars");
+        _day = new Program(stars: false);
+        _night = new Program(stars: true);
     }
 
-    public void Unload() => Raylib.UnloadShader(_shader);
+    public void Unload()
+    {
+        if (_day != null) Raylib.UnloadShader(_day.Shader);
+        if (_night != null) Raylib.UnloadShader(_night.Shader);
+        _day = _night = null;
+    }
 
     /// <summary>Fills whatever the opaque world left uncovered with the sky. Call in the 3D pass, after opaque meshes.</summary>
     public void Draw(GameMaterial sky, Matrix4x4 viewProjection, Vector3 cameraPosition, in FrameLighting light)
     {
         if (!Matrix4x4.Invert(viewProjection, out var inverse)) inverse = Matrix4x4.Identity;
-        var s = _shader;
-        Raylib.SetShaderValueMatrix(s, _invViewProj, Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(s, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _top, WorldShader.ToVec3(sky.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _horizon, WorldShader.ToVec3(sky.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _bottom, WorldShader.ToVec3(sky.SkyBottom), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _fog, light.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _sunDir, light.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _stars, Math.Clamp(sky.Stars, 0f, 1f), ShaderUniformDataType.Float);
+        float stars = Math.Clamp(sky.Stars, 0f, 1f);
+        var p = stars > 0f ? _night : _day;
+        if (p == null) return;
+        var s = p.Shader;
+        Raylib.SetShaderValueMatrix(s, p.InvViewProj, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(s, p.CameraPos, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Top, WorldShader.ToVec3(sky.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Horizon, WorldShader.ToVec3(sky.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Bottom, WorldShader.ToVec3(sky.SkyBottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Fog, light.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.SunDir, light.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.SunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Stars, stars, ShaderUniformDataType.Float);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

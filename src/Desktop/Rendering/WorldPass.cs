@@ -105,6 +105,36 @@ public sealed class WorldPass
         };
     }
 
+    /// <summary>Bakes the tiles of the patterns this frame shows; before any render target or 3D pass begins.</summary>
+    public void BakePatterns(PatternTextures patterns)
+    {
+        Bake(_opaque, patterns);
+        Bake(_transparent, patterns);
+        Bake(_overlay, patterns);
+    }
+
+    private static void Bake(List<DrawItem> items, PatternTextures patterns)
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Renderer.Material is { } m) patterns.Ensure((int)m.Pattern);
+    }
+
+    /// <summary>
+    /// Readies everything the scene's surfaces can need under this frame's lighting: pattern tiles
+    /// and shader programs. Called when the scene or the preset changes (a level loading), so the
+    /// level itself compiles nothing as new surfaces come into view. Before any render target begins.
+    /// </summary>
+    public void PrepareScene(Scene scene, PatternTextures patterns)
+    {
+        var all = scene.ComponentsOfType<GameMeshRenderer>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not GameMeshRenderer r || r.Mesh == null || r.Overlay) continue;
+            if (r.Material is { } m) patterns.Ensure((int)m.Pattern);
+            _shader.Prepare(r.Material);
+        }
+    }
+
     public void DrawCasters()
     {
         var material = _shader.DepthMaterial;
@@ -141,10 +171,9 @@ public sealed class WorldPass
 
     private void DrawList(List<DrawItem> items)
     {
-        var material = _shader.Material;
         foreach (var item in items)
         {
-            _shader.SetSurface(item.Renderer.Material, item.Scale);
+            var material = _shader.Use(item.Renderer.Material, item.Scale, _shader.PointLightsReach(item.Centre, item.Radius));
             Raylib.DrawMesh(_meshes.Get(item.Renderer.Mesh!), material, Matrix4x4.Transpose(item.World));
             DrawnLastFrame++;
         }

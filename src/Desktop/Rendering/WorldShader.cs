@@ -1,74 +1,84 @@
 using System.Numerics;
 using Raylib_cs;
+using SurfacePattern = RamArena.Platform.Rendering.SurfacePattern;
 using GameColor = RamArena.Platform.Rendering.Color;
 using GameMaterial = RamArena.Platform.Rendering.Material;
 
 namespace RamArena.Desktop.Rendering;
 
-/// <summary>The loaded surface shader, its uniform locations and the raylib material that carries it.</summary>
+/// <summary>
+/// The world shader's programs, one per <see cref="ShaderVariant"/>, each compiled the first time a
+/// surface needs it, with its uniform locations; and the depth-only program of the shadow pass.
+/// The frame's uniforms (camera, sun, fog, shadows, point lights) go to a program the first time
+/// it draws in a frame; a surface's uniforms only when the material changes.
+/// </summary>
 public sealed class WorldShader
 {
-    private int _base, _secondary, _emission, _pattern, _patternScale, _shininess, _unlit, _objectScale;
-    private int _cameraPos, _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _time;
-    private int _pointCount, _pointPos, _pointColor, _pointRange;
-    private int _lightViewProj, _shadowMap, _shadowFilter, _shadowTexel;
+    private sealed class Program
+    {
+        public Shader Shader;
+        public Material Material;
+        public int Base, Secondary, Emission, PatternScale, Shininess, ObjectScale;
+        public int CameraPos, SunDir, SunColor, Ambient, FogColor, FogRange, Time;
+        public int PointCount, PointPos, PointColor, PointRange;
+        public int LightViewProj, ShadowTexel;
+        public GameMaterial? LastMaterial;
+        public Vector3 LastScale;
+        public int FrameStamp = -1;
+    }
+
+    private readonly Program?[] _programs = new Program?[ShaderVariant.KeyCount];
     private readonly Vector3[] _pointPosBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColorBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly float[] _pointRangeBuf = new float[WorldShaderSource.MaxPointLights];
-    private GameMaterial? _lastMaterial;
-    private Vector3 _lastScale = new(float.NaN);
+    private int _pointCount;
+    private FrameLighting _frame;
+    private int _frameStamp;
+    private Material _template;
+    private bool _loaded;
+    private readonly PatternTextures _patterns;
+    private SurfacePattern _boundPattern;
 
-    public Shader Shader { get; private set; }
-    public Material Material { get; private set; }
+    public WorldShader(PatternTextures patterns) => _patterns = patterns;
+
     public Shader DepthShader { get; private set; }
     public Material DepthMaterial { get; private set; }
 
+    /// <summary>Where a program that fails to compile is reported; null keeps quiet.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>Programs compiled so far (diagnostics and tests of the variant table).</summary>
+    public int CompiledCount { get; private set; }
+
     public void Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment);
         DepthShader = Raylib.LoadShaderFromMemory(WorldShaderSource.DepthVertex, WorldShaderSource.DepthFragment);
-        var s = Shader;
-        _base = Loc("baseColor"); _secondary = Loc("secondaryColor"); _emission = Loc("emission");
-        _pattern = Loc("pattern"); _patternScale = Loc("patternScale"); _shininess = Loc("shininess");
-        _unlit = Loc("unlit"); _objectScale = Loc("objectScale");
-        _cameraPos = Loc("cameraPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambient");
-        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _time = Loc("time");
-        _pointCount = Loc("pointCount"); _pointPos = Loc("pointPos"); _pointColor = Loc("pointColor"); _pointRange = Loc("pointRange");
-        _lightViewProj = Loc("lightViewProj"); _shadowMap = Loc("shadowMap"); _shadowFilter = Loc("shadowFilter"); _shadowTexel = Loc("shadowTexel");
-        Raylib.SetShaderValue(s, _shadowMap, WorldShaderSource.ShadowTextureSlot, ShaderUniformDataType.Int);
-
-        var m = Raylib.LoadMaterialDefault();
-        m.Shader = s;
-        Material = m;
         var d = Raylib.LoadMaterialDefault();
         d.Shader = DepthShader;
         DepthMaterial = d;
+        _template = Raylib.LoadMaterialDefault();
+        _loaded = true;
     }
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void Unload()
     {
-        // The materials share the shaders; unload the shaders once and let the material structs go.
-        Raylib.UnloadShader(Shader);
+        if (!_loaded) return;
+        // The materials share the shaders and the template's maps; unload each shader once.
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            if (_programs[i] is { } p) Raylib.UnloadShader(p.Shader);
+            _programs[i] = null;
+        }
+        CompiledCount = 0;
         Raylib.UnloadShader(DepthShader);
+        _loaded = false;
     }
 
     public void SetFrame(in FrameLighting f)
     {
-        var s = Shader;
-        Raylib.SetShaderValue(s, _cameraPos, f.CameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _sunDir, f.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s, _time, f.Time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, _shadowFilter, f.ShadowFilter, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(s, _lightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
-        _lastMaterial = null;
-        _lastScale = new Vector3(float.NaN);
+        _frame = f;
+        _frameStamp++;
+        _boundPattern = SurfacePattern.Plain;
     }
 
     public void SetPointLights(ReadOnlySpan<NearLight> lights)
@@ -80,38 +90,131 @@ public sealed class WorldShader
             _pointColorBuf[i] = lights[i].Color;
             _pointRangeBuf[i] = lights[i].Range;
         }
-        Raylib.SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        Raylib.SetShaderValueV<Vector3>(Shader, _pointPos, _pointPosBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV<Vector3>(Shader, _pointColor, _pointColorBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV<float>(Shader, _pointRange, _pointRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
+        _pointCount = n;
     }
 
-    /// <summary>Sets the surface uniforms, skipping the upload when the same material draws again.</summary>
-    public void SetSurface(GameMaterial? material, Vector3 objectScale)
+    /// <summary>Whether any of this frame's point lights reaches into a sphere: only then is it drawn with them.</summary>
+    public bool PointLightsReach(Vector3 centre, float radius)
     {
-        var s = Shader;
-        if (objectScale != _lastScale)
+        for (int i = 0; i < _pointCount; i++)
         {
-            Raylib.SetShaderValue(s, _objectScale, objectScale, ShaderUniformDataType.Vec3);
-            _lastScale = objectScale;
+            float reach = _pointRangeBuf[i] + radius;
+            if (Vector3.DistanceSquared(_pointPosBuf[i], centre) < reach * reach) return true;
         }
-        if (material != null && ReferenceEquals(material, _lastMaterial)) return;
-        _lastMaterial = material;
+        return false;
+    }
+
+    /// <summary>The variant that draws this surface in this frame (plain while its pattern has no tile).</summary>
+    public ShaderVariant VariantFor(GameMaterial? material, bool lightsReach)
+    {
+        var pattern = material?.Pattern ?? SurfacePattern.Plain;
+        if (!_patterns.Has((int)pattern)) pattern = SurfacePattern.Plain;
+        return new(pattern, material?.Unlit ?? false, lightsReach && _pointCount > 0, _frame.ShadowFilter, _frame.Specular);
+    }
+
+    /// <summary>
+    /// Compiles, ahead of need, the program a surface takes under this frame's lighting, so that a
+    /// surface coming into view mid-level compiles nothing. Its program with point lights is left
+    /// until a lamp first reaches it: a software renderer keeps megabytes of machine code for every
+    /// program, and most surfaces are never lit by a lamp.
+    /// </summary>
+    public void Prepare(GameMaterial? material) => ProgramFor(VariantFor(material, false));
+
+    /// <summary>
+    /// Makes the surface's program current with this frame's and the surface's uniforms, and
+    /// returns the raylib material that draws with it.
+    /// </summary>
+    public Material Use(GameMaterial? material, Vector3 objectScale, bool lightsReach)
+    {
+        var variant = VariantFor(material, lightsReach);
+        var p = ProgramFor(variant);
+        var s = p.Shader;
+        if (variant.Pattern != SurfacePattern.Plain && _boundPattern != variant.Pattern)
+        {
+            _patterns.Bind((int)variant.Pattern);
+            _boundPattern = variant.Pattern;
+        }
+        if (p.FrameStamp != _frameStamp) SendFrame(p);
+        if (objectScale != p.LastScale)
+        {
+            Raylib.SetShaderValue(s, p.ObjectScale, objectScale, ShaderUniformDataType.Vec3);
+            p.LastScale = objectScale;
+        }
+        if (material != null && ReferenceEquals(material, p.LastMaterial)) return p.Material;
+        p.LastMaterial = material;
         var baseColor = material?.BaseColor ?? GameColor.White;
         var second = material?.SecondaryColor ?? GameColor.White;
         var emission = material?.Emission ?? GameColor.Black;
-        Raylib.SetShaderValue(s, _base, ToVec4(baseColor), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s, _secondary, ToVec4(second), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, _pattern, material == null ? 0 : (int)material.Pattern, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, _patternScale, material?.PatternScale ?? 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, _shininess, material?.Shininess ?? 0.2f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, _unlit, material != null && material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, p.Base, ToVec4(baseColor), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, p.Secondary, ToVec4(second), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, p.Emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.PatternScale, material?.PatternScale ?? 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, p.Shininess, material?.Shininess ?? 0.2f, ShaderUniformDataType.Float);
+        return p.Material;
     }
 
-    /// <summary>Forgets the last surface, for when something else may have changed the uniforms.</summary>
-    public void InvalidateSurface() => _lastMaterial = null;
+    /// <summary>Forgets the last surfaces, for when something else may have changed the uniforms.</summary>
+    public void InvalidateSurface()
+    {
+        foreach (var p in _programs)
+            if (p != null) p.LastMaterial = null;
+    }
+
+    private void SendFrame(Program p)
+    {
+        var s = p.Shader;
+        ref readonly var f = ref _frame;
+        Raylib.SetShaderValue(s, p.CameraPos, f.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.SunDir, f.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, p.Time, f.Time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, p.ShadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(s, p.LightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
+        if (p.PointCount >= 0)
+        {
+            int n = _pointCount;
+            Raylib.SetShaderValue(s, p.PointCount, n, ShaderUniformDataType.Int);
+            if (n > 0)
+            {
+                Raylib.SetShaderValueV<Vector3>(s, p.PointPos, _pointPosBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+                Raylib.SetShaderValueV<Vector3>(s, p.PointColor, _pointColorBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+                Raylib.SetShaderValueV<float>(s, p.PointRange, _pointRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
+            }
+        }
+        p.FrameStamp = _frameStamp;
+        p.LastMaterial = null;
+        p.LastScale = new Vector3(float.NaN);
+    }
+
+    private Program ProgramFor(ShaderVariant variant)
+    {
+        int key = variant.Key;
+        if (_programs[key] is { } ready) return ready;
+        var shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment(variant));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            Log?.Invoke($"renderer: the world shader ({variant}) did not compile; raylib's default shader stands in");
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        var material = _template;
+        material.Shader = shader;
+        var p = new Program
+        {
+            Shader = shader, Material = material,
+            Base = Loc("baseColor"), Secondary = Loc("secondaryColor"), Emission = Loc("emission"),
+            PatternScale = Loc("patternScale"), Shininess = Loc("shininess"), ObjectScale = Loc("objectScale"),
+            CameraPos = Loc("cameraPos"), SunDir = Loc("sunDir"), SunColor = Loc("sunColor"), Ambient = Loc("ambient"),
+            FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), Time = Loc("time"),
+            PointCount = Loc("pointCount"), PointPos = Loc("pointPos"), PointColor = Loc("pointColor"), PointRange = Loc("pointRange"),
+            LightViewProj = Loc("lightViewProj"), ShadowTexel = Loc("shadowTexel"),
+        };
+        Raylib.SetShaderValue(shader, Loc("shadowMap"), WorldShaderSource.ShadowTextureSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, Loc("patternMap"), PatternTextures.TextureSlot, ShaderUniformDataType.Int);
+        _programs[key] = p;
+        CompiledCount++;
+        return p;
+    }
 
     public static Vector4 ToVec4(GameColor c) => new(c.R, c.G, c.B, c.A);
     public static Vector3 ToVec3(GameColor c) => new(c.R, c.G, c.B);
@@ -129,6 +232,7 @@ public struct FrameLighting
     public float Time;
     public int ShadowFilter;
     public float ShadowTexel;
+    public bool Specular;
     public Matrix4x4 LightViewProjection;
 }
 

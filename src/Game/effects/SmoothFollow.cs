@@ -46,7 +46,7 @@ public sealed class SmoothFollow : Component
     // After every per-frame step, so the target has already moved this frame.
     protected override void OnLateFrame()
     {
-        if (target == null) return;
+        if (target == null || Engine.Display.Unseen) return;
         float dt = Time.DeltaTime;
         var targetPosition = target.Position;
 

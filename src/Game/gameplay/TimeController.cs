@@ -22,6 +22,8 @@ public sealed class TimeController : Component
     // The display text only changes once a second; keep the last one to spare a string per frame.
     private int _shownMinutes = int.MinValue;
     private int _shownSeconds = int.MinValue;
+    // Every text the countdown can show, made when the level starts, so a second going by costs no string.
+    private string[] _texts = Array.Empty<string>();
 
     protected override void OnCreated()
     {
@@ -33,6 +35,12 @@ public sealed class TimeController : Component
         var source = GetComponent<AudioSource>();
         if (source != null) source.Loop = true;
         timeToCompleteLevel = timeToCompleteLevels[Scene.BuildIndex];
+        int whole = Math.Max(0, (int)timeToCompleteLevel);
+        if (_texts.Length != whole + 1)
+        {
+            _texts = new string[whole + 1];
+            for (int i = 0; i <= whole; i++) _texts[i] = Format(i / 60, i % 60);
+        }
         isTimeOver = false;
         isGamePaused = false;
     }
@@ -52,7 +60,8 @@ public sealed class TimeController : Component
         {
             _shownMinutes = m;
             _shownSeconds = s;
-            timeTM.Text = Format(m, s);
+            int index = m * 60 + s;
+            timeTM.Text = index >= 0 && index < _texts.Length && s >= 0 ? _texts[index] : Format(m, s);
         }
     }
 

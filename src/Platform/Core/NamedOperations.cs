@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace RamArena.Platform.Core;
@@ -20,6 +21,22 @@ public static class NamedOperations
                 if (m != null) return m;
             }
             return null;
+        });
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Callers = new();
+
+    /// <summary>
+    /// A call of the named operation on any component of that type, made once per type and name, so
+    /// scheduling a call again (a kill, a win) binds nothing and allocates nothing.
+    /// </summary>
+    public static Action<Component>? Caller(Type type, string name) =>
+        Callers.GetOrAdd((type, name), static key =>
+        {
+            var m = Find(key.Item1, key.Item2);
+            if (m == null) return null;
+            var component = Expression.Parameter(typeof(Component), "component");
+            var call = Expression.Call(Expression.Convert(component, key.Item1), m);
+            return Expression.Lambda<Action<Component>>(call, component).Compile();
         });
 
     /// <summary>A delegate calling the named operation on the component, or null when it has none.</summary>

@@ -52,15 +52,55 @@ public sealed partial class Scene
     private void WakeTree(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        foreach (var c in o.Components.ToArray()) Wake(c);
-        foreach (var child in o.Children.ToArray()) WakeTree(child);
+        var components = RentComponents(o);
+        for (int i = 0; i < components.Count; i++) Wake(components[i]);
+        ReturnComponents(components);
+        var children = RentChildren(o);
+        for (int i = 0; i < children.Count; i++) WakeTree(children[i]);
+        ReturnChildren(children);
+    }
+
+    // Switching an object on or off calls into its components, which may add or remove components
+    // and children as they go, so each level of the walk runs over a copy. The copies are pooled:
+    // a HUD arrow or a smoke puff switched on and off in play must not leave garbage every time.
+    private readonly Stack<List<Component>> _componentCopies = new();
+    private readonly Stack<List<SceneObject>> _childCopies = new();
+
+    private List<Component> RentComponents(SceneObject o)
+    {
+        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(8);
+        list.AddRange(o.Components);
+        return list;
+    }
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _componentCopies.Push(list);
+    }
+
+    private List<SceneObject> RentChildren(SceneObject o)
+    {
+        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>(8);
+        list.AddRange(o.Children);
+        return list;
+    }
+
+    private void ReturnChildren(List<SceneObject> list)
+    {
+        list.Clear();
+        _childCopies.Push(list);
     }
 
     private void SleepTree(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray()) Deactivate(c);
-        foreach (var child in o.Children.ToArray())
-            if (child.ActiveSelf) SleepTree(child);
+        var components = RentComponents(o);
+        for (int i = 0; i < components.Count; i++) Deactivate(components[i]);
+        ReturnComponents(components);
+        var children = RentChildren(o);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) SleepTree(children[i]);
+        ReturnChildren(children);
     }
 
     private void Wake(Component c)

@@ -9,7 +9,9 @@ public sealed class Scheduler
     private struct Entry
     {
         public Component Owner;
-        public Action Action;
+        public Action? Action;
+        /// <summary>A call by name: the operation, shared by every component of the type.</summary>
+        public Action<Component>? Call;
         public string? Name;
         public double Due;
         public long Order;
@@ -23,9 +25,10 @@ public sealed class Scheduler
         public long NotBeforeFrame;
     }
 
-    private readonly List<Entry> _entries = new();
-    private readonly List<Routine> _routines = new();
-    private readonly List<Entry> _due = new();
+    // Room for a busy level's calls from the start, so scheduling one does not grow a list mid-fight.
+    private readonly List<Entry> _entries = new(64);
+    private readonly List<Routine> _routines = new(16);
+    private readonly List<Entry> _due = new(64);
     private readonly GameClock _clock;
     private readonly GameLog _log;
     private long _order;
@@ -36,20 +39,22 @@ public sealed class Scheduler
         _log = log;
     }
 
+    private static readonly Comparison<Entry> EarliestFirst = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+
     public int PendingCount => _entries.Count;
 
     public void ScheduleByName(Component owner, string operation, float delaySeconds)
     {
-        var action = NamedOperations.Bind(owner, operation);
-        if (action == null)
+        var call = NamedOperations.Caller(owner.GetType(), operation);
+        if (call == null)
         {
             _log.Line($"Trying to schedule {owner.GetType().Name}.{operation}, which does not exist; the call is dropped.");
             return;
         }
-        Add(owner, action, operation, delaySeconds);
+        Add(owner, null, call, operation, delaySeconds);
     }
 
-    public void Schedule(Component owner, Action action, float delaySeconds) => Add(owner, action, null, delaySeconds);
+    public void Schedule(Component owner, Action action, float delaySeconds) => Add(owner, action, null, null, delaySeconds);
 
     public void CancelByName(Component owner, string operation)
     {
@@ -71,11 +76,11 @@ public sealed class Scheduler
         if (Advance(r)) _routines.Add(r);
     }
 
-    private void Add(Component owner, Action action, string? name, float delaySeconds)
+    private void Add(Component owner, Action? action, Action<Component>? call, string? name, float delaySeconds)
     {
         if (owner.IsDestroyed) return;
         if (float.IsNaN(delaySeconds) || delaySeconds < 0f) delaySeconds = 0f;
-        _entries.Add(new Entry { Owner = owner, Action = action, Name = name, Due = _clock.Time + delaySeconds, Order = _order++ });
+        _entries.Add(new Entry { Owner = owner, Action = action, Call = call, Name = name, Due = _clock.Time + delaySeconds, Order = _order++ });
     }
 
     /// <summary>Runs every call whose time has come, earliest first, then resumes waiting routines.</summary>
@@ -91,11 +96,12 @@ public sealed class Scheduler
                 _entries.RemoveAt(i);
             }
         }
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        if (_due.Count > 1) _due.Sort(EarliestFirst);
         foreach (var e in _due)
         {
             if (e.Owner.IsDestroyed || e.Owner.Owner.IsDestroyed) continue;
-            e.Action();
+            if (e.Call != null) e.Call(e.Owner);
+            else e.Action?.Invoke();
         }
         _due.Clear();
 

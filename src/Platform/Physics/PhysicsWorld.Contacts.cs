@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
     private ContactRecord[] _contacts = new ContactRecord[32];
     private int _contactCount;
 
+    /// <summary>Contacts between solid colliders begun since the world was made (for diagnostics and tests).</summary>
+    public long ContactsBegun { get; private set; }
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -41,6 +44,7 @@ public sealed partial class PhysicsWorld
 
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         ref var rec = ref _contacts[_contactCount++];
+        ContactsBegun++;
         rec.Shape1 = k1;
         rec.Shape2 = k2;
         rec.Point = (Vector3)b1.Position + r1;

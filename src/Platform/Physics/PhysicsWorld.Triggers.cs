@@ -26,11 +26,14 @@ public sealed partial class PhysicsWorld
 
     // _pairs is filled with this step's overlaps first, then with the held pairs carried on;
     // _touching (and _touchingKeys) is last step's list: every contact that has not been left.
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private List<TriggerPair> _pairs = new();
-    private List<TriggerPair> _touching = new();
-    private HashSet<long> _pairKeys = new();
-    private HashSet<long> _touchingKeys = new();
+    // Sized for a busy arena from the start (every car in a zone and touching every other), so a
+    // fight that brings more pairs than the last one does not grow them mid-level.
+    private const int ExpectedPairs = 64;
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedPairs);
+    private List<TriggerPair> _pairs = new(ExpectedPairs);
+    private List<TriggerPair> _touching = new(ExpectedPairs);
+    private HashSet<long> _pairKeys = new(ExpectedPairs);
+    private HashSet<long> _touchingKeys = new(ExpectedPairs);
     private int _overlapCount;
     private float _leaveGrace = DefaultTriggerLeaveGrace;
     private JVector[] _triggerPositions = new JVector[16];
@@ -113,7 +116,10 @@ public sealed partial class PhysicsWorld
             var trigger = _triggers[i];
             var shape = trigger.TriggerShape!;
             _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, _triggerBoxes[i]);
+            // A trigger that never moves can only meet what moves (pairs of fixed scenery are not
+            // reported): the few moving shapes are tested instead of every ground triangle in reach.
+            if (trigger.IsFixedScenery) MovingCandidates(_triggerBoxes[i]);
+            else _world.DynamicTree.Query(_candidates, _triggerBoxes[i]);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is not RigidBodyShape other || !_byShape.TryGetValue(other.ShapeId, out var solid)) continue;
@@ -136,6 +142,24 @@ public sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    private void MovingCandidates(in JBoundingBox box)
+    {
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var colliders = _bodies[b].Colliders;
+            for (int c = 0; c < colliders.Count; c++) AddOverlapping(colliders[c], box);
+        }
+        for (int m = 0; m < _movers.Count; m++) AddOverlapping(_movers[m], box);
+    }
+
+    private void AddOverlapping(ColliderState solid, in JBoundingBox box)
+    {
+        if (solid.Removed || solid.IsTrigger) return;
+        var shapes = solid.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+            if (!JBoundingBox.Disjoint(shapes[s].WorldBoundingBox, box)) _candidates.Add(shapes[s]);
     }
 
     private void AddPair(ColliderState a, ColliderState b, long key)

@@ -208,7 +208,10 @@ public sealed partial class CarController : Component
 
     private static float PitchFor(float revs) => 0.6f + 1.2f * revs;
 
-    protected internal override void OnLateFrame() => UpdateWheelVisuals();
+    protected internal override void OnLateFrame()
+    {
+        if (!Engine.Display.Unseen) UpdateWheelVisuals();
+    }
 
     private void UpdateWheelVisuals()
     {

@@ -67,6 +67,7 @@ public sealed class VehicleCamera : Component
 
     protected internal override void OnLateFrame()
     {
+        if (Engine.Display.Unseen) return;
         var target = Target;
         if (target == null || !target.Owner.ActiveInHierarchy) return;
         if (_pivot == null || _camera == null) FindParts();

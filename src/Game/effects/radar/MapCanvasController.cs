@@ -98,7 +98,7 @@ public sealed class MapCanvasController : Component
 
     protected override void OnFrame()
     {
-        if (playerTransform == null) return;
+        if (playerTransform == null || Engine.Display.Unseen) return;
         if (!rotateMap)
         {
             TurnArrow(playerTransform);

@@ -50,6 +50,7 @@ public sealed class MapMarker : Component
 
     protected override void OnFrame()
     {
+        if (Engine.Display.Unseen) return;
         var controller = MapCanvasController.Lookup(Scene);
         if (controller != null) controller.checkIn(this);
         // Upright on a heading-up map, which turns underneath it.
