@@ -1,6 +1,5 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 
 namespace RamArena.Bench.Frame;
@@ -18,8 +17,8 @@ internal sealed class LevelRun
     {
         LevelIndex = levelIndex;
         LevelManegs.Levelindex = levelIndex;
-        Autopilot.On = true;
         Engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
+        GameServices.Of(Engine).Autopilot = true;
         // Headless, as the game's own headless host runs it; the render benchmark turns this off.
         Engine.Display.Unseen = true;
         Engine.Start();

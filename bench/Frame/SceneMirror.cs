@@ -233,7 +233,7 @@ internal sealed class SceneMirror
         body.AddShape(new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(localRotation)), MassInertiaUpdateMode.Preserve);
     }
 
-    private static RigidBodyShape Capsule(CapsuleCollider cap, Vector3 abs)
+    private static CapsuleShape Capsule(CapsuleCollider cap, Vector3 abs)
     {
         float r = MathF.Max(cap.Radius * MathF.Max(abs.X, abs.Z), 1e-4f);
         return new CapsuleShape(r, MathF.Max(0f, cap.Height * abs.Y - 2f * r));

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 using RamArena.Game.Replays;
 using RamArena.Platform.Hosting;
 
@@ -79,10 +78,10 @@ internal static class SeekBenchmark
     private static Game.Replays.Replay Record(int level, int car, float seconds)
     {
         LevelManegs.Levelindex = level;
-        Autopilot.On = true;
         try
         {
             var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
+            GameServices.Of(engine).Autopilot = true;
             engine.Store.Write(ProgressStore.Vehicle, car);
             var service = ReplayService.Of(engine)!;
             var game = new HeadlessGame(engine, 1f / 60f);
@@ -99,7 +98,6 @@ internal static class SeekBenchmark
         }
         finally
         {
-            Autopilot.On = false;
             LevelManegs.Levelindex = 0;
         }
     }

@@ -72,7 +72,6 @@ public static class Program
             return 1;
         }
 
-        if (o.Car is { } car) DriveTestOptions.Car = car;
         var engine = GameSetup.CreateEngine(new GameOptions
         {
             DataDir = o.DataDir,
@@ -81,10 +80,11 @@ public static class Program
             // The log's lines ("hello", "0---0") are for game.log and for scripts; a player's
             // terminal keeps only what a person should read.
             Console = o.ScriptPath != null || o.Headless ? Console.Out : null,
+            DriveTestCar = o.Car ?? 0,
         });
         try
         {
-            if (ContentCheck.Problem() is { } broken)
+            if (ContentCheck.Problem(GameContent.Of(engine)) is { } broken)
             {
                 engine.Log.Line(broken);
                 Console.Error.WriteLine(broken);
@@ -104,7 +104,7 @@ public static class Program
             ParsedScript? script = null;
             if (scriptText != null)
             {
-                script = ScriptRunner.Parse(scriptText);
+                script = ScriptRunner.Parse(scriptText, ScriptCommands.Of(engine));
                 if (!script.IsValid)
                 {
                     Console.Error.WriteLine(ScriptRunner.Malformed(script).Message);

@@ -1,6 +1,7 @@
 using RamArena.Game.Flow;
 using RamArena.Game.Scenes;
 using RamArena.Platform;
+using RamArena.Platform.Automation;
 using RamArena.Platform.Core;
 using RamArena.Platform.Storage;
 
@@ -17,6 +18,8 @@ public sealed class GameOptions
     public string? ConfigPath { get; set; }
     public TextWriter? Console { get; set; }
     public bool WriteLogFile { get; set; } = true;
+    /// <summary>Car number 0..3 for the drive-test scene.</summary>
+    public int DriveTestCar { get; set; }
     /// <summary>Record every level run (a replay's own playback engine records nothing).</summary>
     public bool RecordReplays { get; set; } = true;
 }
@@ -39,14 +42,16 @@ public static class GameSetup
 
         var engine = new GameEngine(CreateCatalogue(config), store, log);
         ControlKeys.Load(store, engine.Input.Bindings, log.Line);
-        engine.AddSystem(new GameServices(config));
+        engine.AddSystem(new GameServices(config) { DriveTestCar = options.DriveTestCar });
+        engine.AddSystem(new GameContent());
         DesktopSettings.ApplyStored(engine);
         Ads.AdsSetup.Install(engine, options, config);
         engine.SceneLoaded += SaveWarning.AddTo;
         if (options.RecordReplays) Replays.ReplayService.Install(engine, options.InMemoryStore ? null : dataDir);
-        Gameplay.AutopilotCommand.Register();
-        Gameplay.PoseHashCommand.Register();
-        Gameplay.HurtCommand.Register();
+        var commands = ScriptCommands.Of(engine);
+        Gameplay.AutopilotCommand.AddTo(commands);
+        Gameplay.PoseHashCommand.AddTo(commands);
+        Gameplay.HurtCommand.AddTo(commands);
         return engine;
     }
 

@@ -6,7 +6,7 @@ namespace RamArena.Tests.Ads;
 public class RelayRetryTests
 {
     /// <summary>Game-clock seconds from each failed load to the load that follows it.</summary>
-    private static List<double> Waits(AdsRig rig, FullScreenAdChannel channel, AdFormat format, int failures, List<double> failedAt)
+    private static List<double> Waits(AdsRig rig, AdFormat format, int failures, List<double> failedAt)
     {
         var calls = rig.CallsFromNow();
         for (int guard = 0; failedAt.Count < failures && guard < 10000; guard++) rig.Game.Frame();
@@ -31,7 +31,7 @@ public class RelayRetryTests
         channel.LoadFailed += (_, _) => failedAt.Add(rig.Clock.Time);
         rig.Game.Start();
 
-        var waits = Waits(rig, channel, format, 7, failedAt);
+        var waits = Waits(rig, format, 7, failedAt);
 
         Assert.Equal(new double[] { 2, 4, 8, 16, 32, 64, 64 }, waits);
     }
@@ -45,7 +45,7 @@ public class RelayRetryTests
         rig.Sdk.Interstitial.LoadFailed += (_, _) => failedAt.Add(rig.Clock.Time);
         rig.Sdk.Interstitial.Loaded += (_, _) => rig.Sdk.Settings.FillRate = 0;
         rig.Game.Start();
-        Assert.Equal(new double[] { 2, 4 }, Waits(rig, rig.Sdk.Interstitial, AdFormat.Interstitial, 2, failedAt));
+        Assert.Equal(new double[] { 2, 4 }, Waits(rig, AdFormat.Interstitial, 2, failedAt));
 
         // The next retry fills; showing and closing that ad makes the relay load again, which fails.
         rig.Sdk.Settings.FillRate = 1;
@@ -56,7 +56,7 @@ public class RelayRetryTests
         Assert.True(rig.Sdk.CloseFullScreenAd());
         failedAt.Clear();
 
-        Assert.Equal(new double[] { 2, 4 }, Waits(rig, rig.Sdk.Interstitial, AdFormat.Interstitial, 2, failedAt));
+        Assert.Equal(new double[] { 2, 4 }, Waits(rig, AdFormat.Interstitial, 2, failedAt));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Platform.Automation;
 
 namespace RamArena.Tests.Automation;
@@ -35,7 +34,7 @@ public class PlayThroughTests
 
     private static ScriptResult RunInRealGame(string script)
     {
-        LevelManegs.Levelindex = 0;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         using var context = new ScriptContext(engine);
         engine.Start();

@@ -113,8 +113,8 @@ public class ScriptParserTests
     public void A_registered_command_is_checked_against_its_arguments_before_the_script_runs()
     {
         var seen = new List<string>();
-        ScriptRunner.Register("test-switch", "state:on|off", (_, a) => { seen.Add(a[0]); return null; });
         using var rig = new ScriptRig();
+        ScriptCommands.Of(rig.Engine).Register("test-switch", "state:on|off", (_, a) => { seen.Add(a[0]); return null; });
 
         var bad = rig.Run("test-switch on\ntest-switch sideways");
         var good = rig.Run("test-switch ON\ntest-switch off");
@@ -128,8 +128,8 @@ public class ScriptParserTests
     [Fact]
     public void A_command_registered_without_a_signature_takes_any_arguments_and_can_fail_its_line()
     {
-        ScriptRunner.Register("test-echo", (_, a) => a.Length == 2 ? null : $"expected two words, found {a.Length}");
         using var rig = new ScriptRig();
+        ScriptCommands.Of(rig.Engine).Register("test-echo", (_, a) => a.Length == 2 ? null : $"expected two words, found {a.Length}");
 
         var result = rig.Run("test-echo one two\ntest-echo three");
 

@@ -137,7 +137,7 @@ public class ScriptRunnerTests
     public void Lines_after_the_game_quit_by_itself_fail_the_script()
     {
         using var rig = new ScriptRig();
-        ScriptRunner.Register("test-quit-game", "", (ctx, _) => { ctx.Engine.Device.Quit(); return null; });
+        ScriptCommands.Of(rig.Engine).Register("test-quit-game", "", (ctx, _) => { ctx.Engine.Device.Quit(); return null; });
 
         var result = rig.Run("test-quit-game\nframes 10\nquit");
 

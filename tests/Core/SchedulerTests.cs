@@ -105,7 +105,7 @@ public sealed class SchedulerTests
     private sealed class Pinger : Component
     {
         public int Pings;
-        private void Ping() => Pings++;
+        public void Ping() => Pings++;
     }
 
     [Fact]

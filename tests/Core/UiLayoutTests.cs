@@ -36,6 +36,22 @@ public sealed class UiLayoutTests
         Assert.Null(game.Engine.Ui.HitTest(game.Scene, new Vector2(inside.X, 40), display));
     }
 
+    [Fact]
+    public void A_scene_loaded_in_a_frame_ends_that_frame_laid_out_for_the_display_so_drawing_only_reads_it()
+    {
+        UiCanvas? second = null;
+        var game = MiniGame.Of(("First", s => TopBarButton(s)), ("Second", s => second = TopBarButton(s).Canvas));
+        game.Engine.Display.Width = 2560;
+        game.Engine.Display.Height = 1440;
+
+        game.Engine.LoadScene("Second");
+        game.Frame();
+
+        Assert.Equal("Second", game.Scene.Name);
+        Assert.Equal(1440f / 720f, second!.Scale, 5);
+        Assert.Equal(2560f / second.Scale, second.Owner.GetComponent<UiRect>()!.SizeDelta.X, 3);
+    }
+
     [Theory]
     [InlineData(320, 180, 0f)]
     [InlineData(3840, 2160, 0f)]

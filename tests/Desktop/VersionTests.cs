@@ -46,7 +46,8 @@ public sealed class VersionTests : IDisposable
         finally { Console.SetOut(saved); }
 
         Assert.Equal(0, status);
-        Assert.Equal(GameVersion.Label, output.ToString().Trim());
+        // Other test classes run alongside and may write to the console too: the line is looked for, not matched whole.
+        Assert.Contains(GameVersion.Label + Environment.NewLine, output.ToString());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using RamArena.Game.Gameplay;
 using RamArena.Platform.UI;
-using RamArena.Platform.Core;
 using RamArena.Tests.Gameplay;
 using RamArena.Tests.TestSupport;
 

@@ -2,12 +2,11 @@ using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Game.Scenes;
-using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.Vehicles;
 using RamArena.Tests.Gameplay;
+using RamArena.Tests.TestSupport;
 using RamArena.Tests.Vehicles;
 
 namespace RamArena.Tests.Effects;
@@ -49,7 +48,7 @@ public sealed class HitFeedbackTests
     private static (VehicleRig Rig, CarController Car, VehicleCamera Camera, HitKick Kick) Chased()
     {
         var rig = VehicleRig.FlatGround();
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
         var cameraRig = rig.Scene.CreateObject("CameraRig");
         var pivot = rig.Scene.CreateObject("Pivot", cameraRig);
         var lens = rig.Scene.CreateObject("Camera", pivot);

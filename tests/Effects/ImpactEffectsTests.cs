@@ -2,7 +2,7 @@ using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Game.Scenes;
 using RamArena.Platform.Physics;
-using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 using RamArena.Tests.Vehicles;
 
 namespace RamArena.Tests.Effects;
@@ -14,7 +14,7 @@ public sealed class ImpactEffectsTests
     private static (ImpactSparks Player, ImpactSparks Rival, RigidBody RivalBody) Crash(float speed)
     {
         var rig = VehicleRig.FlatGround();
-        var player = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
+        var player = rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
         var rival = CarFactory.BuildEnemyCar(rig.Scene, 0);
         rival.Driver.Enabled = false;
         rival.Controller.PlaceAt(new Vector3(0f, 0.6f, 6.5f), 90f);
@@ -58,7 +58,7 @@ public sealed class ImpactEffectsTests
     public void A_touch_below_the_spark_speed_throws_nothing(float impactSpeed, bool sparks)
     {
         var rig = VehicleRig.FlatGround();
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(1), new Vector3(0f, 0.6f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(1), new Vector3(0f, 0.6f, 0f));
         var maker = car.Owner.GetComponent<ImpactSparks>()!;
 
         maker.Struck(new Vector3(1f, 1f, 2f), Vector3.UnitX, impactSpeed);
@@ -78,7 +78,7 @@ public sealed class ImpactEffectsTests
     public void Showers_share_a_fixed_pool_and_allocate_nothing_while_the_game_runs()
     {
         var rig = VehicleRig.FlatGround();
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(2), new Vector3(0f, 0.6f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(2), new Vector3(0f, 0.6f, 0f));
         var maker = car.Owner.GetComponent<ImpactSparks>()!;
         int pool = maker.Sparks!.MaxParticles;
         // Warm every path once, then count.

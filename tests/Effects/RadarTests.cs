@@ -2,7 +2,6 @@ using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
-using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
 
 namespace RamArena.Tests.Effects;

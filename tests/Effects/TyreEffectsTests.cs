@@ -1,11 +1,10 @@
 using System.Numerics;
 using RamArena.Game.Effects;
-using RamArena.Game.Scenes;
-using RamArena.Platform.Physics;
+using RamArena.Game.Gameplay;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.Vehicles;
-using RamArena.Game.Gameplay;
 using RamArena.Tests.Gameplay;
+using RamArena.Tests.TestSupport;
 using RamArena.Tests.Vehicles;
 
 namespace RamArena.Tests.Effects;
@@ -27,7 +26,7 @@ public sealed class TyreEffectsTests
         var ground = rig.Block(new Vector3(0f, -0.5f, 0f), new Vector3(600f, 1f, 600f), "Floor");
         var look = new Material("Floor") { Pattern = floor == Floor.Sand ? SurfacePattern.Sand : SurfacePattern.Concrete, Wetness = floor == Floor.Wet ? 1f : 0f };
         ground.AddComponent<MeshRenderer>().Material = look;
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.6f, 0f));
         var driver = new Held();
         car.Driver = driver;
         rig.Settle(car);

@@ -9,7 +9,7 @@ internal static class RealGame
 {
     public static HeadlessGame Create(bool start = true)
     {
-        LevelManegs.Levelindex = 0;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         var game = new HeadlessGame(engine);
         if (start) game.Start();
@@ -37,6 +37,7 @@ internal static class SpineGame
             if (name == SceneNames.Gameplay) catalogue.Add(name, s => RamArena.Game.Scenes.GameplayScene.BuildSpine(s));
             else catalogue.Add(name, _ => { });
         }
+        GameStatics.Reset();
         LevelManegs.Levelindex = globalLevelIndex;
         var game = new HeadlessGame(catalogue).Start();
         game.Load(SceneNames.Gameplay);

@@ -8,6 +8,7 @@ using RamArena.Platform.Hosting;
 using RamArena.Platform.Physics;
 using RamArena.Platform.UI;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
@@ -22,8 +23,8 @@ internal sealed class ArenaDuel : IDisposable
 
     public ArenaDuel(int vehicle)
     {
+        GameStatics.Reset();
         LevelManegs.Levelindex = Level;
-        Autopilot.On = false;
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false });
         engine.Store.Write(ProgressStore.Vehicle, vehicle);
         Game = new HeadlessGame(engine, GameClock.FixedStep);
@@ -34,7 +35,7 @@ internal sealed class ArenaDuel : IDisposable
 
         Handler = ObjectivesHandler.instance!;
         Player = Handler.Player!.GetComponent<CarController>()!;
-        PlayerDefinition = CarCatalog.Default.PlayerCar(vehicle - 1);
+        PlayerDefinition = Shipped.Cars.PlayerCar(vehicle - 1);
         Assert.Equal(PlayerDefinition.Name, Player.Owner.Name);
         PlayerBar = GameManager.instance!.health!.GetComponent<UiImage>()!;
         PlayerDamage = Player.Owner.GetComponentInChildren<PlayerDamageGiver>()!;
@@ -47,7 +48,7 @@ internal sealed class ArenaDuel : IDisposable
         Rival.GetComponent<AiDriver>()!.Enabled = false;
         RivalCollider = rivals[0].rival!;
         RivalBar = HealthBar.OfEnemy(RivalCollider.Owner)!;
-        RivalDefinition = CarCatalog.Default.EnemyCars.First(c => c.Name == Rival.Owner.Name);
+        RivalDefinition = Shipped.Cars.EnemyCars.First(c => c.Name == Rival.Owner.Name);
     }
 
     public HeadlessGame Game { get; }
@@ -84,7 +85,7 @@ internal sealed class ArenaDuel : IDisposable
 
     public void Seconds(float s) => Game.Seconds(s);
 
-    public void Dispose() => LevelManegs.Levelindex = 0;
+    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Runs until <paramref name="done"/> holds or the time is up; true if it held.</summary>
     public bool Until(Func<bool> done, float seconds)

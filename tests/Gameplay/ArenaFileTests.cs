@@ -1,9 +1,9 @@
 using System.Numerics;
 using RamArena.Game.Gameplay.Levels;
-using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
 using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
@@ -43,7 +43,7 @@ public sealed class ArenaFileTests
     [InlineData("mesa")]
     public void No_keep_out_area_reaches_more_than_two_metres_onto_a_floor(string name)
     {
-        var info = Built(GameplayContent.Arenas()[name]);
+        var info = Built(Shipped.Arenas[name]);
         Assert.NotEmpty(info.Floors);
         Assert.NotEmpty(info.NoGo);
         foreach (var (c, s) in info.NoGo)
@@ -63,7 +63,7 @@ public sealed class ArenaFileTests
     [InlineData("mesa")]
     public void Every_narrow_way_runs_on_floor_from_mouth_to_mouth(string name)
     {
-        var info = Built(GameplayContent.Arenas()[name]);
+        var info = Built(Shipped.Arenas[name]);
         Assert.NotEmpty(info.Passes);
         foreach (var (a, b) in info.Passes)
             for (float t = 0f; t <= 1f; t += 1f / Vector3.Distance(a, b))
@@ -114,7 +114,7 @@ public sealed class ArenaFileTests
     [Fact]
     public void A_level_file_naming_an_arena_with_no_file_is_refused()
     {
-        var e = EditedLevelFiles.LoadFailure("mesa.json", "\"arena\": \"mesa\"", "\"arena\": \"islands\"", folder => LevelFiles.Load(folder, GameplayContent.Vocabulary));
+        var e = EditedLevelFiles.LoadFailure("mesa.json", "\"arena\": \"mesa\"", "\"arena\": \"islands\"", folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         Assert.Equal("mesa.json", e.File);
         Assert.Equal("arena", e.Field);
         Assert.Contains("\"islands\" is not an arena (one of harbour, mesa, stadium)", e.Problem);

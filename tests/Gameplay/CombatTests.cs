@@ -1,5 +1,4 @@
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 
 namespace RamArena.Tests.Gameplay;
 

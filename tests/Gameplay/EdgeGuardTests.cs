@@ -2,10 +2,9 @@ using System.Numerics;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
-using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
-using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
@@ -59,7 +58,7 @@ public sealed class EdgeGuardTests
 
     // The rails of the arena the level's mode file names.
     private static IReadOnlyList<EdgeGuardSet> GuardsOf(int level) =>
-        GameplayContent.Arenas()[GameplayContent.Levels().Arenas[LevelRules.ModeNumberOf(level)]].Guards;
+        Shipped.Arenas[Shipped.Levels.Arenas[LevelRules.ModeNumberOf(level)]].Guards;
 
     private static bool OnDeck(GuardRail rail, Vector3 edge, Vector3 p) => p.Y > edge.Y - 0.5f && Vector3.Dot(p - edge, rail.Inward) > 0f;
 
@@ -72,7 +71,7 @@ public sealed class EdgeGuardTests
     [InlineData(22)]
     public void On_an_early_level_a_car_shoved_at_any_guarded_edge_stays_on_the_deck(int level)
     {
-        var names = GameplayContent.Levels().Levels[level].EdgeGuards;
+        var names = Shipped.Levels.Levels[level].EdgeGuards;
         var sets = GuardsOf(level).Where(s => names.Contains(s.Name)).ToList();
         Assert.Equal(GuardsOf(level).Count, sets.Count);
 
@@ -96,7 +95,7 @@ public sealed class EdgeGuardTests
     [InlineData(23)]
     public void On_a_later_level_the_same_shoves_go_over(int level)
     {
-        Assert.Empty(GameplayContent.Levels().Levels[level].EdgeGuards);
+        Assert.Empty(Shipped.Levels.Levels[level].EdgeGuards);
         using var shoves = new Shoves(level);
         var held = new List<string>();
         foreach (var set in GuardsOf(level))
@@ -113,7 +112,7 @@ public sealed class EdgeGuardTests
     [Fact]
     public void Only_the_first_three_levels_of_the_harbour_and_the_mesa_put_up_rails()
     {
-        var levels = GameplayContent.Levels().Levels;
+        var levels = Shipped.Levels.Levels;
         for (int g = 0; g < 30; g++)
             Assert.True(levels[g].EdgeGuards.Count > 0 == (g is >= 10 and <= 12 or >= 20 and <= 22), $"level {g}: {string.Join(", ", levels[g].EdgeGuards)}");
     }
@@ -148,7 +147,7 @@ public sealed class EdgeGuardTests
     public void The_loader_refuses_an_edge_guard_the_arena_does_not_have(string file, string level, string find, string replace, string field)
     {
         var e = EditedLevelFiles.LoadFailure(file, find, replace,
-            folder => LevelFiles.Load(folder, GameplayContent.Vocabulary));
+            folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         Assert.Equal(file, e.File);
         Assert.Equal(level, e.Level);
         Assert.EndsWith(field, e.Field);

@@ -4,8 +4,8 @@ namespace RamArena.Tests.Gameplay;
 
 /// <summary>
 /// The play-test lab's gate, small enough for every build: the expert plays every level with a
-/// spread of cars and perturbed starts through the player's own controls, and must win its share;
-/// an idle player must win nothing. The full table (every car, eight runs, three drivers) is the
+/// spread of cars and perturbed starts through the player's own controls, and must win its share
+/// (that an idle player wins nothing is <see cref="IdlePlayerTests"/>). The full table (every car, eight runs, three drivers) is the
 /// lab's job: tools/PlayLab.
 /// </summary>
 public sealed class FairFightTests
@@ -25,7 +25,8 @@ public sealed class FairFightTests
     [Fact]
     public void The_expert_wins_most_levels_with_every_car_whatever_its_start()
     {
-        var results = ExpertSample().Select(s => LevelTrial.Run(s)).ToList();
+        // Each trial is a game of its own, so they are played side by side.
+        var results = ExpertSample().AsParallel().AsOrdered().Select(s => LevelTrial.Run(s)).ToList();
         var lost = results.Where(r => !r.Won).ToList();
         string losses = string.Join("; ", lost.Select(r => $"{r.Setup}: {r.Outcome} after {r.Seconds:0} s"));
         Assert.True(results.Count(r => r.Won) >= ExpertShare * results.Count, $"{lost.Count} of {results.Count} lost: {losses}");
@@ -34,18 +35,6 @@ public sealed class FairFightTests
             int won = mode.Count(r => r.Won);
             Assert.True(won >= ExpertShareInEveryMode * mode.Count(), $"mode {mode.Key + 1}: {won} of {mode.Count()} won; {losses}");
         }
-    }
-
-    [Fact]
-    public void An_idle_player_wins_no_level_with_any_car()
-    {
-        // Two cars a level, so each car sits idle in fifteen levels of every kind.
-        var won = (from level in Enumerable.Range(0, 30)
-                   from car in new[] { level % 4, (level + 2) % 4 }
-                   let r = LevelTrial.Run(new TrialSetup(level, car, TrialDriver.Idle, level))
-                   where r.Won
-                   select r.Setup.ToString()).ToList();
-        Assert.True(won.Count == 0, "won by nobody at the wheel: " + string.Join(", ", won));
     }
 
     [Fact]

@@ -1,14 +1,13 @@
-using System.Text.RegularExpressions;
 using RamArena.Game.Gameplay;
 using RamArena.Game.Gameplay.Levels;
-using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Gameplay;
 
 public sealed class LevelFileTests
 {
-    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, GameplayContent.Vocabulary);
+    private static LevelSet LoadShipped() => LevelFiles.Load(LevelFiles.DefaultFolder, Shipped.Vocabulary);
 
     [Fact]
     public void Every_level_file_loads_and_every_reference_checks_out()
@@ -25,7 +24,7 @@ public sealed class LevelFileTests
             Assert.True(level.TotalEnemies > 0, $"level {g} has rivals to fight");
             Assert.Equal(level.TotalEnemies, level.Objectives.Sum(o => o.Enemies.Count));
             Assert.All(level.Objectives, o => Assert.True(o.Type == ObjectiveTypes.kill ? o.Enemies.Count > 0 : o.Zone != null));
-            Assert.All(level.Objectives.SelectMany(o => o.Enemies), e => Assert.Contains(e.Car, GameplayContent.EnemyCarIds));
+            Assert.All(level.Objectives.SelectMany(o => o.Enemies), e => Assert.Contains(e.Car, Shipped.EnemyCarIds));
             Assert.All(level.Hazards, h => Assert.Contains(h.Model, HazardModels.Models.Names));
         }
     }
@@ -66,7 +65,7 @@ public sealed class LevelFileTests
     [InlineData("stadium.json", "\"enemies\": [", "\"enemies\": [{}, {}, {}, {}, {}, {}, {}, {}, {},", "level 0", "enemies")]
     public void A_broken_level_file_stops_the_load_naming_the_file_level_and_field(string file, string find, string replace, string level, string field)
     {
-        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, GameplayContent.Vocabulary));
+        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         // A driver renamed in its own file surfaces where the first level uses it.
         Assert.Equal(file == "drivers.json" ? "stadium.json" : file, e.File);
         Assert.Equal(level, e.Level);
@@ -83,7 +82,7 @@ public sealed class LevelFileTests
         {
             foreach (var f in Directory.GetFiles(LevelFiles.DefaultFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             File.WriteAllText(Path.Combine(folder, "harbour.json"), "{ \"mode\": 1,\n  \"arena\": oops }");
-            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, GameplayContent.Vocabulary));
+            var e = Assert.Throws<LevelDataException>(() => LevelFiles.Load(folder, Shipped.Vocabulary));
             Assert.Equal("harbour.json", e.File);
             Assert.StartsWith("line 2", e.Field);
         }

@@ -2,7 +2,6 @@ using RamArena.Game;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Platform;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.UI;
 
@@ -13,9 +12,10 @@ internal sealed class LevelRun : IDisposable
 {
     public LevelRun(int level, bool autopilot)
     {
+        GameStatics.Reset();
         LevelManegs.Levelindex = level;
-        Autopilot.On = autopilot;
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false });
+        GameServices.Of(engine).Autopilot = autopilot;
         Game = new HeadlessGame(engine, 1f / 60f);
         Game.Load("Gameplay");
         Game.Frame();
@@ -35,9 +35,5 @@ internal sealed class LevelRun : IDisposable
         for (int i = 0; i < frames && !Won && !Lost; i++) Game.Frame();
     }
 
-    public void Dispose()
-    {
-        Autopilot.On = false;
-        LevelManegs.Levelindex = 0;
-    }
+    public void Dispose() => GameStatics.Reset();
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Physics;
 using RamArena.Platform.UI;
@@ -24,8 +22,7 @@ public sealed class StandOffTests : IDisposable
 
     public StandOffTests()
     {
-        LevelManegs.Levelindex = 0;
-        Autopilot.On = false;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false });
         _game = new HeadlessGame(engine, 1f / 60f);
         _game.Load("Gameplay");
@@ -34,7 +31,7 @@ public sealed class StandOffTests : IDisposable
         _game.Frame();
     }
 
-    public void Dispose() => LevelManegs.Levelindex = 0;
+    public void Dispose() => GameStatics.Reset();
 
     // The shove of a ram always points along world +z, so each heading parts the cars differently.
     [Theory]

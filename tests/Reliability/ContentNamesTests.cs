@@ -8,11 +8,11 @@ using RamArena.Game.Gameplay.Levels;
 using RamArena.Game.Scenes;
 using RamArena.Game.Scenes.Arena;
 using RamArena.Platform.Audio;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.UI;
 using RamArena.Tests.Flow;
 using RamArena.Tests.Gameplay;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Reliability;
 
@@ -84,13 +84,13 @@ public sealed class ContentNamesTests
     [Fact]
     public void Every_hazard_and_prop_of_every_level_is_built_from_its_tables()
     {
-        var levels = GameplayContent.Levels();
+        var levels = Shipped.Levels;
         foreach (var level in levels.Levels)
         {
             Assert.All(level.Hazards, h => Assert.True(HazardKinds.Table.Contains(h.Kind) && HazardModels.Models.Contains(h.Model), $"level {level.Index}: {h.Kind} {h.Model}"));
             Assert.All(level.Objectives.SelectMany(o => o.Props), p => Assert.Contains(p.Kind, HazardModels.Props.Names));
         }
-        Assert.All(levels.Arenas, a => Assert.Contains(a, GameplayContent.Arenas().Names));
+        Assert.All(levels.Arenas, a => Assert.Contains(a, Shipped.Arenas.Names));
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public sealed class ContentNamesTests
     [InlineData("mesa.json", "\"car\": \"scout\"", "\"car\": \"brawler\"", "level 20", "car", "is not an enemy car")]
     public void A_name_outside_its_table_is_refused_with_the_file_level_and_field(string file, string find, string replace, string level, string field, string problem)
     {
-        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, GameplayContent.Vocabulary));
+        var e = EditedLevelFiles.LoadFailure(file, find, replace, folder => LevelFiles.Load(folder, Shipped.Vocabulary));
         Assert.Equal(file, e.File);
         Assert.Equal(level, e.Level);
         Assert.EndsWith(field, e.Field);

@@ -51,6 +51,8 @@ internal static class GameBinary
     }
 
     /// <summary>Starts the game; its output is collected so that a full pipe never stalls it.</summary>
+    /// <param name="args">The game's command line.</param>
+    /// <param name="environment">Changes to the environment it starts in.</param>
     /// <param name="onLine">Sees every line of output as it arrives (a kill can follow a line at once).</param>
     public static RunningGame Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null,
         Action<string>? onLine = null)

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Automation;
 
@@ -68,8 +67,7 @@ public sealed partial class GoldenPoseTests : IDisposable
 
     private static string[] RunInProcess(string script)
     {
-        LevelManegs.Levelindex = 0;
-        Autopilot.On = false;
+        GameStatics.Reset();
         try
         {
             var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
@@ -81,8 +79,7 @@ public sealed partial class GoldenPoseTests : IDisposable
         }
         finally
         {
-            Autopilot.On = false;
-            LevelManegs.Levelindex = 0;
+            GameStatics.Reset();
         }
     }
 

@@ -3,6 +3,7 @@ using RamArena.Game.Flow;
 using RamArena.Game.Scenes;
 using RamArena.Game.Screens;
 using RamArena.Platform.Storage;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Reliability;
 
@@ -122,7 +123,7 @@ internal sealed class WinChain : KillChain
 /// </summary>
 internal sealed class PurchaseChain : KillChain
 {
-    private static readonly IReadOnlyList<CarDefinition> Cars = CarCatalog.Default.PlayerCars;
+    private static readonly IReadOnlyList<CarDefinition> Cars = Shipped.Cars.PlayerCars;
 
     // The showroom sells a car only for more cash than its price: one more than all of them.
     private static readonly int Balance = Cars.Sum(c => c.Price) + 1;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RamArena.Game;
-using RamArena.Game.Flow;
 using RamArena.Platform.Ads;
 using RamArena.Platform.Core;
 using RamArena.Platform.Input;
@@ -46,7 +45,7 @@ internal sealed class Monkey
 
     private static GameEngine StartGame()
     {
-        LevelManegs.Levelindex = 0;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true });
         engine.GetSystem<AdMediationSdk>()!.Settings.FillRate = AdFillRate;
         engine.Start();

@@ -1,3 +1,5 @@
+using RamArena.Tests.TestSupport;
+
 namespace RamArena.Tests.Reliability;
 
 /// <summary>The real executable on machines that lack a display or a sound device.</summary>
@@ -26,14 +28,9 @@ public sealed class NoDeviceTests : IDisposable
         Assert.Contains("--headless", output);
     }
 
-    [Fact]
+    [WindowFact]
     public void In_a_window_with_no_sound_device_the_game_plays_silently_and_says_so_once()
     {
-        if (!File.Exists("/usr/bin/xvfb-run"))
-        {
-            // Nothing to open a window on: the layout tests cover the interface headless.
-            return;
-        }
         var script = Path.Combine(_dir, "menu.txt");
         File.WriteAllText(script, "wait 2.5\nexpect-scene Main Menu\nclick Play\nwait 1\nquit\n");
         var emptyAlsa = Path.Combine(_dir, "no-cards.conf");
@@ -56,7 +53,7 @@ public sealed class NoDeviceTests : IDisposable
         var info = GameBinary.StartInfo(gameArgs, environment);
         var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", info.FileName };
         args.AddRange(info.ArgumentList);
-        var process = new System.Diagnostics.Process { StartInfo = new System.Diagnostics.ProcessStartInfo("/usr/bin/xvfb-run")
+        var process = new System.Diagnostics.Process { StartInfo = new System.Diagnostics.ProcessStartInfo(WindowFactAttribute.XvfbRun)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         } };

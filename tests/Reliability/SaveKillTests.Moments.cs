@@ -1,5 +1,4 @@
 using RamArena.Platform.Storage;
-using Xunit.Abstractions;
 
 namespace RamArena.Tests.Reliability;
 
@@ -17,7 +16,7 @@ public sealed partial class SaveKillTests
     // The game runs on for a few milliseconds after the line it prints before the kill stops it: a
     // few hundred frames of a level, a few thousand of the showroom's. Steps from 0 frames to past
     // that after the line spread the kills to both sides of the save.
-    private static readonly IReadOnlyDictionary<Moment, KillPoint[]> KillTables = new Dictionary<Moment, KillPoint[]>
+    private static readonly Dictionary<Moment, KillPoint[]> KillTables = new()
     {
         [Moment.WinByCall] = new KillPoint[]
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Rendering;
 using RamArena.Tests.TestSupport;

@@ -1,6 +1,5 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 using RamArena.Game.Replays;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Input;
@@ -18,6 +17,11 @@ internal sealed class RecordedRun
     public List<ulong> Hashes { get; } = new();
 
     /// <summary>Plays <paramref name="level"/> with car <paramref name="car"/> (1..4) for at most <paramref name="seconds"/>, then leaves it if it has not ended.</summary>
+    /// <param name="level">The level, 0..29.</param>
+    /// <param name="car">The car, 1..4, as the store keeps it.</param>
+    /// <param name="seconds">The longest the run is played.</param>
+    /// <param name="pauseOnce">Pause and resume halfway, by the buttons.</param>
+    /// <param name="pauseByKey">Pause and resume halfway, by the pause key.</param>
     /// <param name="unevenFrames">Frames of uneven length taken in whole 1/1024 s, as a window played by hand gives them.</param>
     public static RecordedRun Play(int level, int car, float seconds, bool pauseOnce = false, bool unevenFrames = false, bool pauseByKey = false)
     {
@@ -25,8 +29,8 @@ internal sealed class RecordedRun
         try
         {
             LevelManegs.Levelindex = level;
-            Autopilot.On = true;
             var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
+            GameServices.Of(engine).Autopilot = true;
             engine.Store.Write(ProgressStore.Vehicle, car);
             var service = ReplayService.Of(engine)!;
             var game = new HeadlessGame(engine, 1f / 60f);
@@ -74,7 +78,6 @@ internal sealed class RecordedRun
         }
         finally
         {
-            Autopilot.On = false;
             LevelManegs.Levelindex = oldLevel;
         }
     }

@@ -1,7 +1,6 @@
 using RamArena.Desktop.Host;
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Gameplay;
 using RamArena.Game.Replays;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Input;
@@ -23,13 +22,13 @@ public class ViewerTests
         try
         {
             LevelManegs.Levelindex = 0;
-            Autopilot.On = true;
+            GameServices.Of(game.Engine).Autopilot = true;
             game.Load(SceneNames.Gameplay);
             game.Frame();
             Assert.True(game.Click("OnMissionStart"));
             for (int i = 0; i < 200 * 60 && game.Find("Sucesspanel")?.ActiveSelf != true; i++) game.Frame();
             Assert.True(game.Find("Sucesspanel")!.ActiveSelf, "the scripted driver won the first level");
-            Autopilot.On = false;
+            GameServices.Of(game.Engine).Autopilot = false;
             var run = ReplayService.Of(game.Engine)!.LastRun!;
             Assert.Equal(ReplayOutcome.Won, run.Outcome);
             Assert.InRange(run.Stars, 1, 3);
@@ -79,7 +78,6 @@ public class ViewerTests
         }
         finally
         {
-            Autopilot.On = false;
             LevelManegs.Levelindex = 0;
         }
     }

@@ -4,6 +4,7 @@ using RamArena.Game.Scenes;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.UI;
 using RamArena.Tests.Flow;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Results;
 
@@ -115,7 +116,7 @@ public sealed class WinSummaryTests
     [Fact]
     public void Every_level_has_a_par_the_clock_leaves_room_for_and_the_run_takes_it_from_its_file()
     {
-        var levels = GameplayContent.Levels().Levels;
+        var levels = Shipped.Levels.Levels;
         int clock = SpineGame.InLevel(0).Find<TimeController>()!.LimitForBuildIndex(Array.IndexOf(SceneNames.BuildOrder, SceneNames.Gameplay));
         Assert.All(levels, l => Assert.InRange(l.Par, 20, clock - 30));
 

@@ -1,7 +1,6 @@
 using RamArena.Game.Flow;
 using RamArena.Game.Screens;
 using RamArena.Platform.Storage;
-using RamArena.Platform.UI;
 
 namespace RamArena.Tests.Screens;
 

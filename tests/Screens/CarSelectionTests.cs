@@ -5,6 +5,7 @@ using RamArena.Platform.Hosting;
 using RamArena.Platform.Services;
 using RamArena.Platform.Storage;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Screens;
 
@@ -30,7 +31,7 @@ public sealed class CarSelectionTests
     [InlineData(3, 1, true)]
     public void A_car_is_bought_only_with_strictly_more_cash_than_its_price(int index, int over, bool bought)
     {
-        int price = CarCatalog.Default.PlayerCars[index].Price;
+        int price = Shipped.Cars.PlayerCars[index].Price;
         int cash = price + over;
         var (g, screen) = Showroom(s => s.Write("TotalEarning", cash));
         ShowIndex(g, screen, index);
@@ -129,7 +130,7 @@ public sealed class CarSelectionTests
     public void Each_car_is_offered_at_the_price_and_with_the_line_of_the_car_file()
     {
         var (g, screen) = Showroom();
-        var cars = CarCatalog.Default.PlayerCars;
+        var cars = Shipped.Cars.PlayerCars;
         Assert.Equal(new[] { cars[1].Price, cars[2].Price, cars[3].Price }, new[] { screen.Vehicle2Price, screen.Vehicle3Price, screen.Vehicle4Price });
         for (int i = 0; i < cars.Count; i++)
         {
@@ -178,7 +179,7 @@ public sealed class CarSelectionTests
         var (g, screen) = Showroom();
         screen.RightFun();
         g.Run(1f);
-        var s = VehicleSpecs.From(HandlingTrials.Of(CarCatalog.Default.PlayerCars[1]));
+        var s = VehicleSpecs.From(HandlingTrials.Of(Shipped.Cars.PlayerCars[1]));
         int[] expected = { s.Acceleration, s.Handling, s.Grip, s.Brake };
         for (int k = 0; k < 4; k++)
         {

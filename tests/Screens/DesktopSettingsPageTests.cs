@@ -24,8 +24,7 @@ public sealed class DesktopSettingsPageTests : IDisposable
 
     private (HeadlessGame Game, DesktopSettingsPage Page) OpenPage()
     {
-        LevelManegs.Levelindex = 0;
-        MainMenu.firstcheck = false;
+        GameStatics.Reset();
         var g = new HeadlessGame(Engine(), ScreenGame.FrameTime).Start().Load(SceneNames.MainMenu);
         Assert.True(g.Click("SettignsPanelTrue"));
         g.Frame();

@@ -8,6 +8,7 @@ using RamArena.Platform.Hosting;
 using RamArena.Platform.Input;
 using RamArena.Platform.UI;
 using RamArena.Tests.Flow;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Screens;
 
@@ -107,9 +108,9 @@ public sealed class ScreenFaultTests
     [Fact]
     public void The_house_ads_paint_the_cars_as_the_game_does()
     {
-        var ads = HouseAds.Inventory();
+        var ads = HouseAds.Inventory(new GameContent());
         for (int car = 1; car <= 3; car++)
-            Assert.Equal(CarCatalog.Default.PlayerCar(car).Look.Paint, ads.Single(a => a.Id == "car-" + (car + 1)).Accent);
+            Assert.Equal(Shipped.Cars.PlayerCar(car).Look.Paint, ads.Single(a => a.Id == "car-" + (car + 1)).Accent);
     }
 
     [Theory]

@@ -1,15 +1,13 @@
 using RamArena.Game;
 using RamArena.Game.Flow;
-using RamArena.Game.Screens;
 using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Input;
 using RamArena.Platform.Storage;
-using RamArena.Platform.Vehicles;
 
 namespace RamArena.Tests.Screens;
 
-/// <summary>The real game, headless at 50 frames a second, with the process-wide statics reset and
+/// <summary>The real game, headless at 50 frames a second, with the game's statics reset and
 /// the store seeded before anything starts.</summary>
 internal static class ScreenGame
 {
@@ -17,9 +15,7 @@ internal static class ScreenGame
 
     public static HeadlessGame Launch(Action<PreferenceStore>? seed = null, string mainMenu = GameConfig.MainMenuFull)
     {
-        LevelManegs.Levelindex = 0;
-        MainMenu.firstcheck = false;
-        VehicleKit.ControlScheme = MobileControlScheme.TouchScreen;
+        GameStatics.Reset();
         var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true });
         if (mainMenu != GameConfig.MainMenuFull)
         {
@@ -52,7 +48,8 @@ internal static class ScreenGame
     /// <summary>Runs whole frames for this many seconds.</summary>
     public static void Run(this HeadlessGame game, float seconds) => game.Frames((int)MathF.Round(seconds / game.FrameTime));
 
-    public static bool Shown(this HeadlessGame game, SceneObject? o) => o != null && o.ActiveInHierarchy;
+    /// <summary>The object is in the game's current scene and shows there.</summary>
+    public static bool Shown(this HeadlessGame game, SceneObject? o) => o != null && o.Scene == game.Scene && o.ActiveInHierarchy;
 
     public static int Read(this HeadlessGame game, string key) => game.Engine.Store.Read(key);
 

@@ -10,7 +10,6 @@ public class AiDriverTests
 {
     private static HeadlessGame Arena()
     {
-        DriveTestOptions.Car = 0;
         var game = new HeadlessGame(new SceneCatalogue().Add("drive-test", DriveTestScene.Build)).Start();
         game.Frame();
         return game;

@@ -1,15 +1,16 @@
 using RamArena.Game.Scenes;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
 public class CarCatalogTests
 {
-    private static string Shipped => File.ReadAllText(CarCatalog.DefaultPath);
+    private static string ShippedText => File.ReadAllText(CarCatalog.DefaultPath);
 
     [Fact]
     public void The_shipped_car_file_holds_four_player_cars_and_several_enemies_with_distinct_looks()
     {
-        var c = CarCatalog.Default;
+        var c = Shipped.Cars;
         Assert.Equal(new[] { "Brawler", "Viper", "Rhino", "Phantom" }, c.PlayerCars.Select(x => x.Name));
         Assert.True(c.EnemyCars.Count >= 2);
         Assert.Equal(c.PlayerCars.Count + c.EnemyCars.Count, c.PlayerCars.Concat(c.EnemyCars).Select(x => x.Look.Paint).Distinct().Count());
@@ -23,11 +24,11 @@ public class CarCatalogTests
     [Fact]
     public void Every_car_wears_its_own_number_and_a_livery_without_them_is_plain()
     {
-        var cars = CarCatalog.Default.PlayerCars.Concat(CarCatalog.Default.EnemyCars).ToList();
+        var cars = Shipped.Cars.PlayerCars.Concat(Shipped.Cars.EnemyCars).ToList();
         Assert.All(cars, c => Assert.InRange(c.Look.Number, 1, 99));
         Assert.Equal(cars.Count, cars.Select(c => c.Look.Number).Distinct().Count());
 
-        var plain = CarCatalog.Parse(Shipped.Replace(", \"number\": 1, \"stripe\": \"#F4F1E8\"", ""), "cars.json");
+        var plain = CarCatalog.Parse(ShippedText.Replace(", \"number\": 1, \"stripe\": \"#F4F1E8\"", ""), "cars.json");
         Assert.Equal(0, plain.PlayerCar(0).Look.Number);
         Assert.Null(plain.PlayerCar(0).Look.Stripe);
     }
@@ -35,8 +36,8 @@ public class CarCatalogTests
     [Fact]
     public void A_player_car_index_out_of_range_falls_back_to_the_starter()
     {
-        Assert.Equal("Brawler", CarCatalog.Default.PlayerCar(7).Name);
-        Assert.Equal("Brawler", CarCatalog.Default.PlayerCar(-1).Name);
+        Assert.Equal("Brawler", Shipped.Cars.PlayerCar(7).Name);
+        Assert.Equal("Brawler", Shipped.Cars.PlayerCar(-1).Name);
     }
 
     public static TheoryData<string, string, string, string> BadValues => new()
@@ -65,8 +66,8 @@ public class CarCatalogTests
     [Theory, MemberData(nameof(BadValues))]
     public void A_bad_value_names_the_file_the_car_and_the_field(string find, string replace, string car, string field)
     {
-        Assert.Contains(find, Shipped);
-        var broken = Shipped.Replace(find, replace);
+        Assert.Contains(find, ShippedText);
+        var broken = ShippedText.Replace(find, replace);
         var e = Assert.Throws<CarDataException>(() => CarCatalog.Parse(broken, "cars.json"));
         Assert.Equal("cars.json", e.File);
         Assert.Equal(car, e.Car);

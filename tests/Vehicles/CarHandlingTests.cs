@@ -1,6 +1,7 @@
 using System.Numerics;
 using RamArena.Game.Scenes;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -9,7 +10,7 @@ public class CarHandlingTests
 {
     public static TheoryData<int> PlayerCars => new() { 0, 1, 2, 3 };
 
-    private static CarDefinition Car(int i) => CarCatalog.Default.PlayerCar(i);
+    private static CarDefinition Car(int i) => Shipped.Cars.PlayerCar(i);
 
     [Theory, MemberData(nameof(PlayerCars))]
     public void Car_reaches_ninety_percent_of_top_speed_within_its_designed_time_and_never_passes_top_speed(int index)

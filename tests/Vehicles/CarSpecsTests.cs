@@ -1,12 +1,13 @@
 using RamArena.Game.Scenes;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
 /// <summary>The showroom bars against what the cars were measured doing.</summary>
 public class CarSpecsTests
 {
-    private static readonly CarDefinition Brawler = CarCatalog.Default.PlayerCar(0);
+    private static readonly CarDefinition Brawler = Shipped.Cars.PlayerCar(0);
 
     private static CarDefinition Tuned(Func<CarTuning, CarTuning> change) => Brawler with { Tuning = change(Brawler.Tuning) };
 
@@ -48,7 +49,7 @@ public class CarSpecsTests
     [Fact]
     public void Every_bar_ranks_the_four_cars_as_their_measured_figures_do()
     {
-        var cars = CarCatalog.Default.PlayerCars;
+        var cars = Shipped.Cars.PlayerCars;
         var figures = cars.Select(HandlingTrials.Of).ToArray();
         var bars = figures.Select(f => VehicleSpecs.From(f)).ToArray();
         foreach (var (name, better, bar) in Figures)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RamArena.Game.Scenes;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -18,7 +19,7 @@ public sealed class ChargeTests
         rival.Driver.ChargeTracking = tracking;
         rival.Driver.ReactionTime = 0.1f;
         rival.Controller.PlaceAt(new Vector3(0f, 0.1f, 0f), 0f);
-        var target = rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 30f), targetYaw);
+        var target = rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.1f, 30f), targetYaw);
         rig.Seconds(0.5f);
         rival.Driver.SetTarget(target.Transform);
         return (rig, rival, target);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -45,7 +45,7 @@ public class EdgeAvoidanceTests
     /// <summary>The player's car with the autopilot's AI driver on it (switched off: only its edge check runs).</summary>
     private static HeldInputDriver ScriptedCar(VehicleRig rig, int carIndex, CarInput held)
     {
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(carIndex), new Vector3(0f, 0.1f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(carIndex), new Vector3(0f, 0.1f, 0f));
         var eyes = car.Owner.AddComponent<AiDriver>();
         eyes.Enabled = false;
         eyes.TopSpeedFactor = 0.6f;

@@ -1,5 +1,6 @@
 using RamArena.Game.Scenes;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 using Xunit.Abstractions;
 
 namespace RamArena.Tests.Vehicles;
@@ -10,12 +11,12 @@ public class HandlingTrialsTests
     private readonly ITestOutputHelper _out;
     public HandlingTrialsTests(ITestOutputHelper output) => _out = output;
 
-    private static HandlingFigures Car(string name) => HandlingTrials.Of(CarCatalog.Default.PlayerCars.Single(c => c.Name == name));
+    private static HandlingFigures Car(string name) => HandlingTrials.Of(Shipped.Cars.PlayerCars.Single(c => c.Name == name));
 
     [Fact]
     public void Measuring_a_car_again_gives_the_same_figures_to_the_last_bit()
     {
-        var car = CarCatalog.Default.PlayerCar(1);
+        var car = Shipped.Cars.PlayerCar(1);
         var first = HandlingTrials.Measure(car);
         Assert.Equal(first, HandlingTrials.Measure(car));
         Assert.Equal(first, HandlingTrials.Of(car));
@@ -24,8 +25,8 @@ public class HandlingTrialsTests
     [Fact]
     public void Each_car_leads_at_what_it_is_built_for()
     {
-        foreach (var car in CarCatalog.Default.PlayerCars) _out.WriteLine($"{car.Name,-8} {HandlingTrials.Of(car)}; bars {VehicleSpecs.From(HandlingTrials.Of(car))}");
-        var all = CarCatalog.Default.PlayerCars.Select(HandlingTrials.Of).ToArray();
+        foreach (var car in Shipped.Cars.PlayerCars) _out.WriteLine($"{car.Name,-8} {HandlingTrials.Of(car)}; bars {VehicleSpecs.From(HandlingTrials.Of(car))}");
+        var all = Shipped.Cars.PlayerCars.Select(HandlingTrials.Of).ToArray();
         var brawler = Car("Brawler");
         var viper = Car("Viper");
         var rhino = Car("Rhino");
@@ -49,7 +50,7 @@ public class HandlingTrialsTests
     [Fact]
     public void The_cars_differ_clearly_in_cornering_and_off_the_line()
     {
-        var all = CarCatalog.Default.PlayerCars.Select(HandlingTrials.Of).ToArray();
+        var all = Shipped.Cars.PlayerCars.Select(HandlingTrials.Of).ToArray();
         Assert.True(all.Max(f => f.LateralG) >= 1.15f * all.Min(f => f.LateralG), "cornering should differ by at least 15% between the extremes");
         Assert.True(all.Max(f => f.UTurnSeconds) >= 1.3f * all.Min(f => f.UTurnSeconds), "U-turns should differ by at least 30% between the extremes");
         var sprints = all.Select(f => f.SprintSeconds).Order().ToArray();
@@ -61,7 +62,7 @@ public class HandlingTrialsTests
     public void Every_car_is_made_for_an_arena_fight_and_every_bought_car_beats_the_free_car_at_something()
     {
         var brawler = Car("Brawler");
-        foreach (var car in CarCatalog.Default.PlayerCars)
+        foreach (var car in Shipped.Cars.PlayerCars)
         {
             var f = HandlingTrials.Of(car);
             // Fights happen between a standstill and about 90 km/h, in arenas under 100 m across.

@@ -1,14 +1,14 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Core;
 using RamArena.Platform.Input;
 using RamArena.Platform.UI;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
 /// <summary>Keyboard, gamepad and the four on-screen schemes, driven through the engine's input state.</summary>
-public class PlayerControlsTests : IDisposable
+public sealed class PlayerControlsTests : IDisposable
 {
     private readonly VehicleRig _rig = VehicleRig.FlatGround();
     private readonly CarController _car;
@@ -18,7 +18,7 @@ public class PlayerControlsTests : IDisposable
     public PlayerControlsTests()
     {
         VehicleKit.ControlScheme = MobileControlScheme.TouchScreen;
-        _car = _rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 0f), playerControls: true);
+        _car = _rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.1f, 0f), playerControls: true);
         _input = _car.GetComponent<PlayerCarInput>()!;
         var canvas = _rig.Scene.CreateObject("Canvas");
         canvas.AddComponent<UiRect>();

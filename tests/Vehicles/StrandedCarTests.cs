@@ -1,7 +1,7 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Input;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -12,7 +12,7 @@ public class StrandedCarTests
     private readonly CarController _car;
 
     public StrandedCarTests() =>
-        _car = _rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, 0f), playerControls: true);
+        _car = _rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.1f, 0f), playerControls: true);
 
     private InputState Keys => _rig.Game.Engine.Input;
 

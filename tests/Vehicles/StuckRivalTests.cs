@@ -2,6 +2,7 @@ using System.Numerics;
 using RamArena.Game.Scenes;
 using RamArena.Platform.Core;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -76,7 +77,7 @@ public class StuckRivalTests
         var (fixture, rival) = Rival(blocker, carIndex);
         // Facing away from the edge, its rear four metres from it, a parked car just ahead to ram.
         rival.Controller.PlaceAt(new Vector3(0f, 0.1f, EdgeFixture.Edge - 6f), 180f);
-        var victim = fixture.Rig.PlayerCar(CarCatalog.Default.PlayerCar(0), new Vector3(0f, 0.1f, EdgeFixture.Edge - 14f), 90f);
+        var victim = fixture.Rig.PlayerCar(Shipped.Cars.PlayerCar(0), new Vector3(0f, 0.1f, EdgeFixture.Edge - 14f), 90f);
         fixture.Rig.Settle(rival.Controller, 0.5f);
         rival.Driver.SetTarget(victim.Transform);
 

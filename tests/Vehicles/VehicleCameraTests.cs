@@ -1,7 +1,7 @@
 using System.Numerics;
-using RamArena.Game.Scenes;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.Vehicles;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Vehicles;
 
@@ -10,7 +10,7 @@ public class VehicleCameraTests
     private static (VehicleRig Rig, CarController Car, VehicleCamera Cam) ChaseRig()
     {
         var rig = VehicleRig.FlatGround();
-        var car = rig.PlayerCar(CarCatalog.Default.PlayerCar(1), new Vector3(0f, 0.1f, 0f));
+        var car = rig.PlayerCar(Shipped.Cars.PlayerCar(1), new Vector3(0f, 0.1f, 0f));
         var camRig = rig.Scene.CreateObject("AsActionCam");
         var pivot = rig.Scene.CreateObject("CameraPivot", camRig);
         var main = rig.Scene.CreateObject("Main Camera", pivot);

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using RamArena.Game.Gameplay;
 using RamArena.Game.PlayTest;
-using RamArena.Platform.Hosting;
 using RamArena.Platform.UI;
 using RamArena.Platform.Vehicles;
 

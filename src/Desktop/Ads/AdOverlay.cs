@@ -16,8 +16,11 @@ public sealed class AdOverlay
     private static readonly string[] RewardIn = Numbered("Ends in {0} s");
     private static readonly string[] CloseIn = Numbered("{0}");
 
-    /// <summary>Suits the renderer's overlay hook: handles the close button, then draws.</summary>
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>
+    /// Before the game's frame: a press on the close button closes the ad, and the display's top inset
+    /// makes room for a showing banner, so the interface is laid out below it and never hidden.
+    /// </summary>
+    public static void BeforeFrame(GameEngine engine)
     {
         var sdk = engine.GetSystem<AdMediationSdk>();
         if (sdk == null || !sdk.IsInitialized)
@@ -25,10 +28,16 @@ public sealed class AdOverlay
             engine.Display.TopInset = 0f;
             return;
         }
+        int width = engine.Display.Width, height = engine.Display.Height;
         HandlePointer(sdk, width, height);
-
-        // The interface is laid out below a showing banner from the next frame on, so the banner never hides it.
         engine.Display.TopInset = sdk.VisibleBanner is { } shown ? AdLayout.Banner(width, height, shown.IsAdaptive).Height : 0f;
+    }
+
+    /// <summary>Suits the renderer's overlay hook: draws what the SDK shows and changes nothing.</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        var sdk = engine.GetSystem<AdMediationSdk>();
+        if (sdk == null || !sdk.IsInitialized) return;
         if (sdk.VisibleBanner is { } banner)
             HouseAdArtwork.Draw(banner.Creative, AdLayout.Banner(width, height, banner.IsAdaptive), compact: true);
         if (sdk.VisibleMrec is { } mrec)

@@ -30,14 +30,14 @@ internal static unsafe partial class PointerTaps
             int major = 2, minor = 0;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return false;
             }
             byte* bits = stackalloc byte[4];
             bits[XIRawButtonPress / 8] = (byte)(1 << (XIRawButtonPress % 8));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             _display = display;
             _opcode = opcode;
             return true;
@@ -56,7 +56,7 @@ internal static unsafe partial class PointerTaps
         byte* ev = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev);
             if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, ev) == 0) continue;
             if (*(int*)(ev + CookieEvtype) == XIRawButtonPress)
@@ -72,7 +72,7 @@ internal static unsafe partial class PointerTaps
     public static void Close()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

@@ -19,10 +19,6 @@ public static class SoundSynth
         ["crash-heavy"] = () => Crash(1.1f, 1f),
         ["explosion"] = Explosion,
         ["park-complete"] = ParkComplete,
-        ["countdown-tick"] = CountdownTick,
-        ["purchase"] = Purchase,
-        ["error-buzz"] = ErrorBuzz,
-        ["whoosh"] = Whoosh,
     };
 
     public static IEnumerable<string> Names => Recipes.Keys;
@@ -127,42 +123,5 @@ public static class SoundSynth
         SynthKit.Tone(b, 0.14f, 0.05f, SynthKit.Midi(95), Waveform.Sine, 0.5f, 0.002f, 0.4f);
         SynthKit.Tone(b, 0.14f, 0.05f, SynthKit.Midi(95) * 2.76f, Waveform.Sine, 0.12f, 0.002f, 0.15f);
         return SynthKit.Finish(b, 0.7f);
-    }
-
-    private static float[] CountdownTick()
-    {
-        var b = SynthKit.Buffer(0.1f);
-        SynthKit.Tone(b, 0, 0.015f, 1000f, Waveform.Sine, 0.7f, 0.001f, 0.015f);
-        SynthKit.Noise(b, 0, 0.005f, 0.2f, 0.002f, 8000f);
-        return SynthKit.Finish(b, 0.6f);
-    }
-
-    private static float[] Purchase()
-    {
-        var b = SynthKit.Buffer(0.6f);
-        SynthKit.Tone(b, 0, 0.07f, SynthKit.Midi(83), Waveform.Square, 0.3f, 0.002f, 0.03f);
-        SynthKit.Tone(b, 0.08f, 0.2f, SynthKit.Midi(88), Waveform.Square, 0.3f, 0.002f, 0.12f);
-        SynthKit.LowPass(b, 6000f);
-        return SynthKit.Finish(b, 0.6f);
-    }
-
-    private static float[] ErrorBuzz()
-    {
-        var b = SynthKit.Buffer(0.45f);
-        for (int i = 0; i < 2; i++)
-        {
-            SynthKit.Tone(b, i * 0.2f, 0.13f, 110f, Waveform.Square, 0.3f, 0.003f, 0.02f);
-            SynthKit.Tone(b, i * 0.2f, 0.13f, 117f, Waveform.Saw, 0.3f, 0.003f, 0.02f);
-        }
-        SynthKit.LowPass(b, 2500f);
-        return SynthKit.Finish(b, 0.55f);
-    }
-
-    private static float[] Whoosh()
-    {
-        var b = SynthKit.Buffer(0.7f);
-        SynthKit.Noise(b, 0, 0.35f, 0.8f, 10f, 300f, 4000f, 0.2f, seed: 21);
-        SynthKit.Noise(b, 0.35f, 0.35f, 0.8f, 0.12f, 4000f, 300f, 0.001f, seed: 22);
-        return SynthKit.Finish(b, 0.6f);
     }
 }

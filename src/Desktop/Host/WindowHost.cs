@@ -110,6 +110,7 @@ internal sealed class WindowHost : IDisposable
         d.Height = Math.Max(1, Raylib.GetScreenHeight());
         d.Focused = Raylib.IsWindowFocused();
         d.Minimized = Raylib.IsWindowMinimized();
+        AdOverlay.BeforeFrame(_engine);
     }
 
     private void Draw()

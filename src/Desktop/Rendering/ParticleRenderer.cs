@@ -46,7 +46,7 @@ public sealed class ParticleRenderer
     public void Unload() => Raylib.UnloadTexture(_soft);
 
     /// <summary>Call inside the 3D pass; <paramref name="qualityShare"/> is the preset's share of particles to draw.</summary>
-    public void Draw(Scene scene, Quaternion cameraRotation, Vector3 cameraPosition, float qualityShare)
+    public void Draw(Scene scene, Quaternion cameraRotation, float qualityShare)
     {
         DrawnLastFrame = 0;
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);

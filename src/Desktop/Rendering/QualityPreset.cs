@@ -8,15 +8,15 @@ namespace RamArena.Desktop.Rendering;
 public readonly record struct QualityPreset(
     string Name,
     int ShadowMapSize,
-    /// <summary>0: one tap, 1: four taps, 2: a 3x3 kernel (each tap filtered where the hardware compares).</summary>
+    // 0: one tap, 1: four taps, 2: a 3x3 kernel (each tap filtered where the hardware compares).
     int ShadowFilter,
     bool WantsAntiAliasing,
-    /// <summary>Objects farther than this share of the camera's far plane are not drawn.</summary>
+    // Objects farther than this share of the camera's far plane are not drawn.
     float DrawDistance,
-    /// <summary>Fog start and end are multiplied by this, so the cut-off hides in the fog.</summary>
+    // Fog start and end are multiplied by this, so the cut-off hides in the fog.
     float FogDistance,
     float ParticleShare,
-    /// <summary>Highlights of the sun and the lamps on shiny surfaces.</summary>
+    // Highlights of the sun and the lamps on shiny surfaces.
     bool Specular)
 {
     public static readonly QualityPreset Low = new("Low", 0, 0, false, 0.6f, 0.6f, 0.4f, false);

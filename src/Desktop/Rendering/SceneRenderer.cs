@@ -94,9 +94,9 @@ public sealed class SceneRenderer
         bool hasView = camera != null && PrepareWorld(scene, engine, camera, preset, width, height, Math.Clamp(interpolationAlpha, 0f, 1f));
         _antiAliasing.BeginFrame(preset, width, height);
         Raylib.ClearBackground(UiPainter.ToColor(look.Background));
-        if (hasView) DrawWorld(scene, camera!, preset, width, height);
+        if (hasView) DrawWorld(scene, camera!, preset, height);
         _antiAliasing.EndWorld(width, height);
-        _ui.DrawScreen(scene, engine, width, height);
+        _ui.DrawScreen(scene, width, height);
         OverlayDrawer?.Invoke(engine, width, height);
         _antiAliasing.ResumeMultisample();
         _meshes.EndFrame();
@@ -104,7 +104,7 @@ public sealed class SceneRenderer
 
     /// <summary>Only the screen canvases of <paramref name="scene"/>, over what is drawn already (an interface over an inset scene).</summary>
     public void DrawInterface(Scene scene, GameEngine engine) =>
-        _ui.DrawScreen(scene, engine, Math.Max(1, engine.Display.Width), Math.Max(1, engine.Display.Height));
+        _ui.DrawScreen(scene, Math.Max(1, engine.Display.Width), Math.Max(1, engine.Display.Height));
 
     // This frame's view, worked out by PrepareWorld and drawn by DrawWorld.
     private Matrix4x4 _view, _projection, _viewProjection;
@@ -182,7 +182,7 @@ public sealed class SceneRenderer
         return true;
     }
 
-    private void DrawWorld(Scene scene, GameCamera camera, QualityPreset preset, int width, int height)
+    private void DrawWorld(Scene scene, GameCamera camera, QualityPreset preset, int height)
     {
         var look = scene.Look;
         Begin3D(_view, _projection);
@@ -198,7 +198,7 @@ public sealed class SceneRenderer
         if (_world.HasTransparent) _antiAliasing.ResumeMultisample();
         _world.DrawTransparent();
         _antiAliasing.PauseMultisample();
-        _particles.Draw(scene, _camRot, _camPos, preset.ParticleShare);
+        _particles.Draw(scene, _camRot, preset.ParticleShare);
         if (_world.HasOverlays) _antiAliasing.ResumeMultisample();
         _world.DrawOverlays();
         _antiAliasing.PauseMultisample();

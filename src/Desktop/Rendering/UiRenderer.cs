@@ -21,9 +21,8 @@ public sealed class UiRenderer
     public UiRenderer(FontSet fonts) => _text = new TextDrawer(fonts);
 
     /// <summary>Every screen canvas of the scene, lowest sort order first, over the whole window.</summary>
-    public void DrawScreen(Scene scene, GameEngine engine, int width, int height)
+    public void DrawScreen(Scene scene, int width, int height)
     {
-        engine.Ui.Layout(scene, engine.Display);
         _canvases.Clear();
         scene.FindComponents(_canvases);
         SortStable(_canvases);

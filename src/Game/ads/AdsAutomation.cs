@@ -8,9 +8,8 @@ public static class AdsAutomation
 {
     public const string CloseAdCommand = "close-ad";
 
-    /// <summary>Script commands are process-wide; registering again just replaces the command.</summary>
-    public static void Register() =>
-        ScriptRunner.Register(CloseAdCommand, "", (context, _) =>
+    public static void AddTo(ScriptCommands commands) =>
+        commands.Register(CloseAdCommand, "", (context, _) =>
             context.Engine.GetSystem<AdMediationSdk>() is { } sdk ? CloseAd(sdk) : "close-ad: this game has no ad SDK.",
             "closes the full-screen ad that is showing (an error if none is)");
 

@@ -1,5 +1,6 @@
 using RamArena.Game.Flow;
 using RamArena.Platform.Ads;
+using RamArena.Platform.Automation;
 using RamArena.Platform.Core;
 
 namespace RamArena.Game.Ads;
@@ -25,12 +26,12 @@ public static class AdsSetup
             Enabled = enabled,
             FillRate = config.Ads.FillRate,
             Seed = config.Ads.Seed,
-            Inventory = HouseAds.Inventory(),
+            Inventory = HouseAds.Inventory(Scenes.GameContent.Of(engine)),
         });
         engine.AddSystem(sdk);
         if (engine.GetSystem<GameServices>() == null) engine.AddSystem(new GameServices(config));
         engine.SceneLoaded += AddRelay;
-        AdsAutomation.Register();
+        AdsAutomation.AddTo(ScriptCommands.Of(engine));
         return sdk;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RamArena.Platform.Core;
-using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Gameplay;
 

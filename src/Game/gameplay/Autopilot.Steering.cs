@@ -26,13 +26,6 @@ public sealed partial class Autopilot
         return input;
     }
 
-    /// <summary>Backs away from <paramref name="from"/>, the wheel turned so the nose keeps facing it.</summary>
-    private static CarInput BackAway(CarController car, Vector3 from)
-    {
-        float angle = AngleTo(car, from);
-        return new CarInput(car.ForwardSpeed > 2f ? -1f : -0.9f, Math.Clamp(-angle / 30f, -1f, 1f));
-    }
-
     /// <summary>Signed heading error to a point, degrees, positive to the right.</summary>
     private static float AngleTo(CarController car, Vector3 point)
     {

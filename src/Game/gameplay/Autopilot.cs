@@ -11,12 +11,11 @@ namespace RamArena.Game.Gameplay;
 /// pulls away after every hit and comes again; when the objective is a parking zone it drives in and
 /// holds still until the ring fills. It drives through the car's own AI driver, so it brakes short of
 /// drops and rights the car the way the kit does, with the car's own engine and no other help.
-/// One switch for the whole process, so a script can turn it on before the level loads.
+/// The game's <see cref="Flow.GameServices.Autopilot"/> switch says whether it drives, so a script
+/// can turn it on before the level loads.
 /// </summary>
 public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
 {
-    public static bool On;
-
     /// <summary>
     /// Plans without taking the wheel: the input it wants lands in <see cref="Wanted"/> and its wish
     /// for the reset button in <see cref="WantsReset"/>, for a pair of hands to pass on through the
@@ -59,7 +58,7 @@ public sealed partial class Autopilot : Component, IVehicleDriver, IPlayTester
             Wanted = wanted;
             return;
         }
-        if (!On)
+        if (!Flow.GameServices.Of(Engine).Autopilot)
         {
             if (car.Driver == this) Release();
             return;

@@ -1,3 +1,4 @@
+using RamArena.Game.Flow;
 using RamArena.Platform.Automation;
 
 namespace RamArena.Game.Gameplay;
@@ -7,11 +8,10 @@ public static class AutopilotCommand
 {
     public const string Name = "autopilot";
 
-    /// <summary>Script commands are process-wide; registering again replaces the command.</summary>
-    public static void Register() =>
-        ScriptRunner.Register(Name, "state:on|off", (_, args) =>
+    public static void AddTo(ScriptCommands commands) =>
+        commands.Register(Name, "state:on|off", (context, args) =>
         {
-            Autopilot.On = args[0] == "on";
+            GameServices.Of(context.Engine).Autopilot = args[0] == "on";
             return null;
         }, "on: a scripted driver rams the rivals and parks in the zones; off: the player drives again");
 }

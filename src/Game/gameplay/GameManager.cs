@@ -12,6 +12,7 @@ namespace RamArena.Game.Gameplay;
 /// </summary>
 public sealed class GameManager : Component
 {
+    [ThreadStatic] // one per thread, as GameStatics says
     public static GameManager? instance;
 
     public SceneObject? Sucesspanel;

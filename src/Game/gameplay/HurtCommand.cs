@@ -13,8 +13,8 @@ public static class HurtCommand
 {
     public const string Name = "hurt";
 
-    public static void Register() =>
-        ScriptRunner.Register(Name, "who:player|rivals hits:count", (context, args) =>
+    public static void AddTo(ScriptCommands commands) =>
+        commands.Register(Name, "who:player|rivals hits:count", (context, args) =>
         {
             int hits = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
             var scene = context.Scene;

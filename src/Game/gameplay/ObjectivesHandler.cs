@@ -15,6 +15,7 @@ public sealed class ObjectivesHandler : Component
     public const string TextGo = "Go & Destroy Enemy Opponent.";
     public const string TextDrive = "Drive & Destroy Enemy Opponent.";
 
+    [ThreadStatic] // one per thread, as GameStatics says
     public static ObjectivesHandler? instance;
 
     public SceneObject? Player;

@@ -12,9 +12,8 @@ public static class PoseHashCommand
     /// <summary>The log line for <paramref name="hash"/>: the command's name and 16 hexadecimal digits.</summary>
     public static string LineFor(ulong hash) => Name + " " + hash.ToString("X16", CultureInfo.InvariantCulture);
 
-    /// <summary>Script commands are process-wide; registering again replaces the command.</summary>
-    public static void Register() =>
-        ScriptRunner.Register(Name, "", (context, _) =>
+    public static void AddTo(ScriptCommands commands) =>
+        commands.Register(Name, "", (context, _) =>
         {
             context.Engine.Log.Line(LineFor(context.Scene.Physics.PoseHash()));
             return null;

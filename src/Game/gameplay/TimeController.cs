@@ -10,7 +10,9 @@ namespace RamArena.Game.Gameplay;
 /// </summary>
 public sealed class TimeController : Component
 {
+    [ThreadStatic] // one per thread, as GameStatics says
     public static bool isTimeOver;
+    [ThreadStatic] // one per thread, as GameStatics says
     public static bool isGamePaused;
 
     public UiText? timeTM;

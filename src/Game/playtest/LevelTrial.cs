@@ -9,8 +9,9 @@ namespace RamArena.Game.PlayTest;
 
 /// <summary>
 /// Plays one level from its START button to its end, headless, with a brain in the player's seat and
-/// a pair of hands between it and the controls. The level index, the chosen car and the scene
-/// singletons are process-wide, as in the game, so trials in one process run one after another.
+/// a pair of hands between it and the controls. Each trial is a game of its own; the level index and
+/// the scene singletons are one per thread (<see cref="GameStatics"/>), so trials on parallel threads
+/// run side by side.
 /// </summary>
 public static class LevelTrial
 {
@@ -25,11 +26,9 @@ public static class LevelTrial
     public static TrialResult Run(TrialSetup setup, Action<HeadlessGame, float>? watch = null)
     {
         int oldLevel = LevelManegs.Levelindex;
-        bool oldAutopilot = Autopilot.On;
         try
         {
             LevelManegs.Levelindex = setup.Level;
-            Autopilot.On = false;
             var engine = GameSetup.CreateEngine(new GameOptions { InMemoryStore = true, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
             engine.Store.Write(ProgressStore.Vehicle, setup.Car + 1);
             var game = new HeadlessGame(engine, FrameTime);
@@ -41,7 +40,6 @@ public static class LevelTrial
         finally
         {
             LevelManegs.Levelindex = oldLevel;
-            Autopilot.On = oldAutopilot;
         }
     }
 

@@ -4,7 +4,8 @@ using RamArena.Game.Gameplay;
 namespace RamArena.Game.Replays;
 
 /// <summary>
-/// The process-wide values a running level keeps (the level index, the run controller and objectives
+/// The statics a running level keeps (<see cref="GameStatics"/>: one per thread, and the viewer's
+/// playbacks run on its thread) (the level index, the run controller and objectives
 /// it publishes, the timer's flags). The viewer steps several playbacks of one run in turn, so each
 /// keeps its own copy and puts it in place for as long as it steps.
 /// </summary>

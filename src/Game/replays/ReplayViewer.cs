@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using RamArena.Game.Flow;
 using RamArena.Platform.Core;
-using RamArena.Platform.Input;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
 
@@ -214,7 +213,11 @@ public sealed partial class ReplayViewer : Component
 
     private bool PlayOne()
     {
-        if (_playback == null || !_playback.Step()) return false;
+        if (_playback == null) return false;
+        // The run's interface is laid out as its frame ends, for the window it is shown in.
+        _playback.Engine.Display.Width = Engine.Display.Width;
+        _playback.Engine.Display.Height = Engine.Display.Height;
+        if (!_playback.Step()) return false;
         HidePlayControls();
         if (_playback.Checked) Say(_playback.Mismatch ?? _note);
         return true;

@@ -13,8 +13,8 @@ namespace RamArena.Game.Replays;
 internal sealed class RunWatch
 {
     private readonly List<UiImage> _rivalBars = new();
-    private GameManager? _gm;
-    private ObjectivesHandler? _handler;
+    private readonly GameManager? _gm;
+    private readonly ObjectivesHandler? _handler;
     private UiImage? _health;
     private float _rivalHealth, _playerHealth;
     private int _kills;

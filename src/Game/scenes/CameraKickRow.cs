@@ -1,7 +1,6 @@
 using System.Numerics;
 using RamArena.Game.Screens;
 using RamArena.Platform.Core;
-using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes;
 

@@ -10,6 +10,7 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 internal static class CarBody
 {
+    /// <param name="b">the mesh the shell is added to</param>
     /// <param name="hw">half width</param>
     /// <param name="hl">half length</param>
     /// <param name="y0">bottom</param>

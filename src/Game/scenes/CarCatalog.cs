@@ -1,7 +1,6 @@
 using System.Text.Json;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.Storage;
-using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Scenes;
 
@@ -36,7 +35,6 @@ public sealed class CarDataException : Exception
 public sealed class CarCatalog
 {
     public const string FileName = "cars.json";
-    private static CarCatalog? _default;
 
     public CarCatalog(IReadOnlyList<CarDefinition> playerCars, IReadOnlyList<CarDefinition> enemyCars)
     {
@@ -58,9 +56,6 @@ public sealed class CarCatalog
     public IReadOnlyList<CarDefinition> EnemyCars { get; }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
-
-    /// <summary>The game's own cars, loaded once per process.</summary>
-    public static CarCatalog Default => _default ??= Load(DefaultPath);
 
     /// <summary>Player car by index 0..3; an index out of range falls back to the first car.</summary>
     public CarDefinition PlayerCar(int index) => PlayerCars[index >= 0 && index < PlayerCars.Count ? index : 0];

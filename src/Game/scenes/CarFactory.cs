@@ -61,7 +61,7 @@ public static class CarFactory
     public const float PlayerBumper = 0.7f;
 
     /// <summary>Player car <paramref name="carIndex"/> (0..3) of the game's car data.</summary>
-    public static PlayerCarHandle BuildPlayerCar(Scene scene, int carIndex) => BuildPlayerCar(scene, CarCatalog.Default.PlayerCar(carIndex));
+    public static PlayerCarHandle BuildPlayerCar(Scene scene, int carIndex) => BuildPlayerCar(scene, GameContent.Of(scene.Engine).Cars.PlayerCar(carIndex));
 
     public static PlayerCarHandle BuildPlayerCar(Scene scene, CarDefinition car)
     {
@@ -91,7 +91,7 @@ public static class CarFactory
     }
 
     /// <summary>Enemy car <paramref name="enemyIndex"/> of the game's car data (wrapping round the list).</summary>
-    public static EnemyCarHandle BuildEnemyCar(Scene scene, int enemyIndex) => BuildEnemyCar(scene, CarCatalog.Default.EnemyCar(enemyIndex));
+    public static EnemyCarHandle BuildEnemyCar(Scene scene, int enemyIndex) => BuildEnemyCar(scene, GameContent.Of(scene.Engine).Cars.EnemyCar(enemyIndex));
 
     public static EnemyCarHandle BuildEnemyCar(Scene scene, CarDefinition car)
     {

@@ -12,7 +12,6 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 public static class CarModel
 {
-    private static readonly Dictionary<(CarBodyStyle, string), Mesh> Meshes = new();
     private static readonly Material Glass = new("CarGlass") { BaseColor = new Color(0.12f, 0.16f, 0.22f), Shininess = 0.9f };
     private static readonly Material Tyre = new("CarTyre") { BaseColor = new Color(0.07f, 0.07f, 0.08f), Shininess = 0.05f };
     private static readonly Material Rim = new("CarRim") { BaseColor = new Color(0.72f, 0.74f, 0.78f), Shininess = 0.8f, Pattern = SurfacePattern.Metal };
@@ -37,14 +36,14 @@ public static class CarModel
         var paint = new Material(car.Id + "-paint") { BaseColor = Color.White, Shininess = 0.6f };
         var trim = new Material(car.Id + "-trim") { BaseColor = car.Look.Trim, Shininess = 0.3f };
         var style = car.Look.Style;
-        Part(model, "Paint", MeshFor(style, "paint", car, Paintwork), paint);
-        Part(model, "Trim", MeshFor(style, "trim", car, Trimwork), trim);
-        Part(model, "Glass", MeshFor(style, "glass", car, Glasswork), Glass);
-        Part(model, "HeadLights", MeshFor(style, "head", car, (b, s, c) => Lights(b, s, c, front: true)), HeadLight);
-        Part(model, "TailLights", MeshFor(style, "tail", car, (b, s, c) => Lights(b, s, c, front: false)), TailLight);
+        Part(model, "Paint", MeshFor(scene, style, "paint", car, Paintwork), paint);
+        Part(model, "Trim", MeshFor(scene, style, "trim", car, Trimwork), trim);
+        Part(model, "Glass", MeshFor(scene, style, "glass", car, Glasswork), Glass);
+        Part(model, "HeadLights", MeshFor(scene, style, "head", car, (b, s, c) => Lights(b, s, c, front: true)), HeadLight);
+        Part(model, "TailLights", MeshFor(scene, style, "tail", car, (b, s, c) => Lights(b, s, c, front: false)), TailLight);
 
-        var tyre = MeshFor(style, "tyre", car, (b, s, c) => CarWheelModel.Tyre(b, c.Tuning.WheelRadius, WheelWidth(s)));
-        var rim = MeshFor(style, "rim", car, (b, s, c) => CarWheelModel.Rim(b, c.Tuning.WheelRadius, WheelWidth(s), s.Spokes));
+        var tyre = MeshFor(scene, style, "tyre", car, (b, s, c) => CarWheelModel.Tyre(b, c.Tuning.WheelRadius, WheelWidth(s)));
+        var rim = MeshFor(scene, style, "rim", car, (b, s, c) => CarWheelModel.Rim(b, c.Tuning.WheelRadius, WheelWidth(s), s.Spokes));
         foreach (var w in wheels)
         {
             var wheel = scene.CreateObject(w.Name, model);
@@ -64,17 +63,14 @@ public static class CarModel
         r.Material = material;
     }
 
-    private static Mesh MeshFor(CarBodyStyle style, string part, CarDefinition car, Action<MeshBuilder, CarShape, CarDefinition> build)
-    {
+    private static Mesh MeshFor(Scene scene, CarBodyStyle style, string part, CarDefinition car, Action<MeshBuilder, CarShape, CarDefinition> build) =>
         // Shapes depend on the tuning's wheelbase and track too, so the car id is part of the key.
-        var key = (style, car.Id + "/" + part);
-        if (Meshes.TryGetValue(key, out var mesh)) return mesh;
-        var b = new MeshBuilder();
-        build(b, CarShape.For(style), car);
-        mesh = b.Build($"{car.Id}-{part}");
-        Meshes[key] = mesh;
-        return mesh;
-    }
+        MeshCache.Of(scene.Engine).Get((style, car.Id + "/" + part), _ =>
+        {
+            var b = new MeshBuilder();
+            build(b, CarShape.For(style), car);
+            return b.Build($"{car.Id}-{part}");
+        });
 
     private static float WheelWidth(CarShape s) => s.WheelWidth;
 

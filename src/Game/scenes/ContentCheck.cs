@@ -12,13 +12,13 @@ namespace RamArena.Game.Scenes;
 public static class ContentCheck
 {
     /// <summary>Null when every file reads and checks out, else what is wrong, in one sentence.</summary>
-    public static string? Problem()
+    public static string? Problem(GameContent content)
     {
         try
         {
-            _ = CarCatalog.Default.PlayerCars;
-            _ = GameplayContent.Arenas();
-            _ = GameplayContent.Levels();
+            _ = content.Cars;
+            _ = content.Arenas;
+            _ = content.Levels;
             return null;
         }
         catch (CarDataException e) { return "A game file is broken: " + e.Message; }

@@ -15,6 +15,8 @@ internal static class DesktopSettingsPanel
 {
     private static readonly Vector2 CardSize = new(920, 660);
     private const float LabelX = -420, OptionsLeft = -150, OptionsRight = 420;
+    private static readonly string[] DisplayModes = { "WINDOWED", "BORDERLESS", "FULLSCREEN" };
+    private static readonly string[] FrameCaps = { "VSYNC", "60", "120", "UNCAPPED" };
 
     /// <summary>Builds the page (hidden) over <paramref name="settingsPanel"/> and a button on its card that opens it.</summary>
     public static DesktopSettingsPage Build(SceneObject settingsPanel)
@@ -26,10 +28,10 @@ internal static class DesktopSettingsPanel
 
         float y = 200;
         Row(card, "Display", "DISPLAY", "monitor", y);
-        page.displayGlow = Choices(card, "SetDisplay", new[] { "WINDOWED", "BORDERLESS", "FULLSCREEN" }, page.SetDisplay, y);
+        page.displayGlow = Choices(card, "SetDisplay", DisplayModes, page.SetDisplay, y);
         y = 136;
         Row(card, "FrameRate", "FRAME RATE", "play", y);
-        page.frameGlow = Choices(card, "SetFrameCap", new[] { "VSYNC", "60", "120", "UNCAPPED" }, page.SetFrameCap, y);
+        page.frameGlow = Choices(card, "SetFrameCap", FrameCaps, page.SetFrameCap, y);
         y = 72;
         Row(card, "EffectsVolume", "EFFECTS", "speaker", y);
         (page.effectsFill, page.effectsText) = Slider(card, "EffectsVolume", page.EffectsDown, page.EffectsUp, y);

@@ -10,10 +10,11 @@ namespace RamArena.Game.Scenes;
 /// <summary>
 /// The drive-test arena: a walled square with ramps, a table-top, a pit whose floor is a death
 /// zone, a pile of loose boxes, and three enemy drivers hunting the player's car. The player
-/// drives car <see cref="DriveTestOptions.Car"/>; Tab cycles the on-screen control schemes.
+/// drives the game's <see cref="Flow.GameServices.DriveTestCar"/>; Tab cycles the on-screen control schemes.
 /// </summary>
 public static class DriveTestScene
 {
+    public const int CarCount = 4;
     public const float HalfSize = 70f;
     /// <summary>The pit: centre and size across the ground.</summary>
     public static readonly Vector3 PitCentre = new(35f, 0f, 30f);
@@ -37,7 +38,7 @@ public static class DriveTestScene
         BuildRamps(arena);
         BuildBoxes(scene);
 
-        var player = CarFactory.BuildPlayerCar(scene, Math.Clamp(DriveTestOptions.Car, 0, DriveTestOptions.CarCount - 1));
+        var player = CarFactory.BuildPlayerCar(scene, Math.Clamp(Flow.GameServices.Of(scene.Engine).DriveTestCar, 0, CarCount - 1));
         player.Controller.PlaceAt(PlayerStart, 0f);
         pit.Remember(player.Controller);
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Game.Gameplay.Levels;
 using RamArena.Game.Scenes.Arena;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
@@ -17,49 +16,11 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 public static class GameplayContent
 {
-    /// <summary>Where the level files are read from; tests may point it elsewhere.</summary>
-    public static string LevelFolder { get; set; } = LevelFiles.DefaultFolder;
-
-    private static LevelSet? _cached;
-    private static string? _cachedFolder;
-
-    public static IReadOnlySet<string> EnemyCarIds => CarCatalog.Default.EnemyIds;
-
-    /// <summary>Where the arena files are read from; tests may point it elsewhere.</summary>
-    public static string ArenaFolder { get; set; } = ArenaFiles.DefaultFolder;
-
-    private static NameTable<ArenaData>? _arenas;
-    private static string? _arenasFolder;
-
-    /// <summary>Every name a level file may use, from the tables that build them.</summary>
-    public static LevelVocabulary Vocabulary => LevelNames.For(CarCatalog.Default, Arenas());
-
-    /// <summary>Reads (once per folder) and checks every arena file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
-    internal static NameTable<ArenaData> Arenas()
-    {
-        if (_arenas == null || _arenasFolder != ArenaFolder)
-        {
-            _arenas = ArenaFiles.Load(ArenaFolder);
-            _arenasFolder = ArenaFolder;
-        }
-        return _arenas;
-    }
-
-    /// <summary>Reads (once per folder) and checks every level file; a broken one stops the build with a <see cref="LevelDataException"/>.</summary>
-    public static LevelSet Levels()
-    {
-        if (_cached == null || _cachedFolder != LevelFolder)
-        {
-            _cached = LevelFiles.Load(LevelFolder, Vocabulary);
-            _cachedFolder = LevelFolder;
-        }
-        return _cached;
-    }
-
     public static void Build(GameplayParts parts)
     {
         var scene = parts.Scene;
-        var levels = Levels();
+        var content = GameContent.Of(scene.Engine);
+        var levels = content.Levels;
         int playing = LevelManegs.Levelindex;
 
         var noon = ArenaMaterials.SkyNoon();
@@ -72,7 +33,7 @@ public static class GameplayContent
 
         // One arena per mode, the one its mode file names, in mode order (the handler's LevelsEnv).
         var world = scene.CreateObject("Arenas");
-        var arenaFiles = Arenas();
+        var arenaFiles = content.Arenas;
         var arenas = levels.Arenas.Select(name => ArenaBuilder.Build(arenaFiles[name], world)).ToArray();
         foreach (var a in arenas) a.Root.SetActive(false);
         int mode = LevelRules.ModeNumberOf(playing);

@@ -4,7 +4,6 @@ using RamArena.Game.Gameplay;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
-using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
-using RamArena.Game.Gameplay.Levels;
 using RamArena.Platform.Core;
 using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
@@ -86,7 +85,7 @@ public sealed class LevelLabel : Component
         int g = LevelManegs.Levelindex;
         var mode = LevelRules.ModeOf(g);
         if (text != null && mode != null) text.Text = $"{ModeNames[mode.Number]}  ·  LEVEL {LevelRules.LevelNumberOf(g)}";
-        var levels = GameplayContent.Levels().Levels;
+        var levels = GameContent.Of(Engine).Levels.Levels;
         if (g < 0 || g >= levels.Count) return;
         var level = levels[g];
         if (title != null && level.Title.Length > 0) title.Text = level.Title.ToUpperInvariant();

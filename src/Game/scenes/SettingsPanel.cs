@@ -3,7 +3,6 @@ using RamArena.Game.Flow;
 using RamArena.Game.Screens;
 using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
-using RamArena.Platform.Rendering;
 using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes;

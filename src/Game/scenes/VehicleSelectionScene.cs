@@ -20,7 +20,7 @@ public static class VehicleSelectionScene
     public static void Build(Scene scene)
     {
         var stand = Showroom.Build(scene);
-        var cars = CarCatalog.Default.PlayerCars;
+        var cars = GameContent.Of(scene.Engine).Cars.PlayerCars;
         MenuChrome.Audio(scene);
         var screen = scene.CreateObject("CarSelection").AddComponent<CarSelection>();
         // The showroom's price fields, from the car file (the first car is free).
@@ -66,7 +66,7 @@ public static class VehicleSelectionScene
         var specObjects = new SceneObject?[cars.Count];
         for (int i = 0; i < cars.Count; i++)
         {
-            prices[i] = CarLabels(canvas, scene, cars[i], i);
+            prices[i] = CarLabels(canvas, cars[i], i);
             if (i != screen.activeObjectIdx) prices[i]!.SetActive(false);
             specObjects[i] = scene.CreateObject("Car_Specs" + i, canvas);
             specObjects[i]!.SetActive(false);
@@ -97,7 +97,7 @@ public static class VehicleSelectionScene
 
     /// <summary>The car's name and blurb over the info card and its price over the buy button, in one
     /// object the screen shows with the car.</summary>
-    private static SceneObject CarLabels(SceneObject canvas, Scene scene, CarDefinition car, int index)
+    private static SceneObject CarLabels(SceneObject canvas, CarDefinition car, int index)
     {
         var root = UiKit.FullScreen(canvas, "Car_Prices" + index);
         var name = UiKit.Text(root, "Name", car.Name.ToUpperInvariant(), UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 44), new Vector2(440, 50), UiKit.HeadingSize + 6, TextAlign.Left);

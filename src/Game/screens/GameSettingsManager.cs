@@ -20,6 +20,7 @@ public sealed class GameSettingsManager : Component
         MobileControlScheme.TouchScreen, MobileControlScheme.SteeringWheel, MobileControlScheme.Joystick, MobileControlScheme.Gyro,
     };
 
+    [ThreadStatic] // one per thread, as GameStatics says
     public static GameSettingsManager? instance;
 
     public SceneObject?[] controlsGlow = new SceneObject?[4];

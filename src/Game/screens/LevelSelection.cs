@@ -5,6 +5,7 @@ namespace RamArena.Game.Screens;
 /// <summary>The stadium's ten levels (GlobalLevelIndex 0..9). Back goes straight to the modes.</summary>
 public sealed class LevelSelection : LevelScreen
 {
+    [ThreadStatic] // one per thread, as GameStatics says
     public static LevelSelection? instance;
 
     protected override GameMode Mode => LevelRules.Modes[0];

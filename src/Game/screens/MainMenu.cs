@@ -17,6 +17,7 @@ public sealed class MainMenu : Component
     public SceneObject? loading;
     public AudioClip? buttonSound;
     /// <summary>Play has been pressed before in this run of the game.</summary>
+    [ThreadStatic] // one per thread, as GameStatics says
     public static bool firstcheck;
 
     protected override void OnFirstFrame() => showbutton();

@@ -23,8 +23,10 @@ public sealed class MainMenuScript : Component
     public bool isPrivacyPolicy;
     public bool isWatchVideo;
     public bool isSettingsPanel;
-    /// <summary>Cleared by Play; kept for the privacy consent flow, nothing reads it yet.</summary>
-    public static bool PPolicy = true;
+    /// <summary>Cleared by Play; kept for the privacy consent flow, nothing reads it yet. True when the run starts.</summary>
+    public static bool PPolicy { get => !_policyCleared; set => _policyCleared = !value; }
+    // Stored the other way round so that a thread's first value is true (one per thread, as GameStatics says).
+    [ThreadStatic] private static bool _policyCleared;
     public AudioSource? MusicButton;
     public UiText? totalearning;
 

@@ -4,8 +4,9 @@ using RamArena.Platform.Core;
 namespace RamArena.Game.Screens;
 
 /// <summary>
-/// The choice of game mode. The first mode button opens the harbour's levels ("Levelselection 1"),
-/// the second the stadium's ("Levelselection"): the scenes were named before the modes were ordered.
+/// The choice of game mode. The operations keep the pairing the scenes were wired with: <c>mission</c>
+/// opens the harbour's levels ("Levelselection 1"), <c>mission1</c> the stadium's ("Levelselection") and
+/// <c>mission2</c> the mesa's; each mode card calls the one that opens its own arena.
 /// </summary>
 public sealed class MissionSelection : Component
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Platform.Core;
 
 namespace RamArena.Platform.Audio;
 
@@ -90,7 +89,7 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>Once per frame: drops voices that ended, and honours the mute switches.</summary>
-    internal void Update(Scene scene)
+    internal void Update()
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
@@ -106,7 +105,7 @@ public sealed partial class AudioSystem
         }
     }
 
-    internal void OnSceneUnloaded(Scene scene)
+    internal void OnSceneUnloaded()
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {

@@ -66,14 +66,14 @@ internal static class BuiltInScriptCommands
 
     private static string? Key(ScriptContext ctx, string[] a)
     {
-        ScriptValues.TryParseKey(a[0], out var key);
+        _ = ScriptValues.TryParseKey(a[0], out var key); // checked when the script was read
         ctx.HoldKey(key, 1);
         return null;
     }
 
     private static string? Hold(ScriptContext ctx, string[] a)
     {
-        ScriptValues.TryParseKey(a[0], out var key);
+        _ = ScriptValues.TryParseKey(a[0], out var key); // checked when the script was read
         ctx.HoldKey(key, ctx.FramesFor(ScriptValues.Seconds(a[1])));
         return null;
     }
@@ -99,7 +99,7 @@ internal static class BuiltInScriptCommands
 
     private static string? ExpectActive(ScriptContext ctx, string[] a)
     {
-        ScriptValues.TryParseBool(a[1], out bool expected);
+        _ = ScriptValues.TryParseBool(a[1], out bool expected); // checked when the script was read
         bool exists = false, active = false;
         ctx.Scene.Visit(o =>
         {

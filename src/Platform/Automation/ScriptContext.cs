@@ -14,8 +14,11 @@ public sealed class ScriptContext : IDisposable
     private readonly Func<bool> _step;
     private readonly List<string> _log = new();
 
+    /// <param name="engine">The game the script plays.</param>
     /// <param name="step">Runs one frame (and draws it, in a window); false when the host can run no
     /// more (its window closed). Null runs the engine alone at <paramref name="frameTime"/>.</param>
+    /// <param name="frameTime">Seconds a frame lasts, whatever the host's clock says.</param>
+    /// <param name="output">Where the commands' notes go (nowhere when null).</param>
     public ScriptContext(GameEngine engine, Func<bool>? step = null, float frameTime = DefaultFrameTime, TextWriter? output = null)
     {
         Engine = engine;

@@ -2,31 +2,18 @@ namespace RamArena.Platform.Automation;
 
 /// <summary>
 /// Runs scripts: reads the whole script first (a malformed line stops it before anything runs),
-/// then runs its lines in order on the caller's frames. Game modules add their own commands with
-/// <see cref="Register(string, string, Func{ScriptContext, string[], string?}, string)"/>; the
-/// commands are process-wide, like the modules that add them.
+/// then runs its lines in order on the caller's frames. The commands are the engine's own
+/// (<see cref="ScriptCommands.Of"/>): game modules add theirs while the engine is assembled.
 /// </summary>
 public static class ScriptRunner
 {
-    private static readonly ScriptCommands Registry = CreateRegistry();
-
-    public static ScriptCommands Commands => Registry;
-
-    /// <summary>Adds a command that takes any tokens; it checks them itself when it runs.</summary>
-    public static void Register(string name, Func<ScriptContext, string[], string?> handler) =>
-        Registry.Add(new ScriptCommand(name, null, handler, ""));
-
-    /// <summary>Adds a command whose arguments (a <see cref="ScriptSignature"/> pattern such as
-    /// "state:on|off") are checked when the script is read, before it runs.</summary>
-    public static void Register(string name, string arguments, Func<ScriptContext, string[], string?> handler, string help = "") =>
-        Registry.Add(new ScriptCommand(name, new ScriptSignature(arguments), handler, help));
-
-    public static ParsedScript Parse(string text) => ScriptParser.Parse(text, Registry);
+    /// <summary>Reads a script against these commands (the built-in ones when none are given).</summary>
+    public static ParsedScript Parse(string text, ScriptCommands? commands = null) => ScriptParser.Parse(text, commands ?? new ScriptCommands());
 
     /// <summary>Reads and runs a script; the result says whether it passed, failed or could not be read.</summary>
     public static ScriptResult Run(string text, ScriptContext context)
     {
-        var script = Parse(text);
+        var script = Parse(text, ScriptCommands.Of(context.Engine));
         return script.IsValid ? Run(script, context) : Malformed(script);
     }
 
@@ -37,6 +24,7 @@ public static class ScriptRunner
     public static ScriptResult Run(ParsedScript script, ScriptContext context)
     {
         if (!script.IsValid) return Malformed(script);
+        var commands = ScriptCommands.Of(context.Engine);
         foreach (var line in script.Lines)
         {
             context.CurrentLine = line;
@@ -51,7 +39,7 @@ public static class ScriptRunner
             string? error;
             try
             {
-                error = Registry.TryGet(line.Command, out var command)
+                error = commands.TryGet(line.Command, out var command)
                     ? command.Handler(context, line.Arguments.ToArray())
                     : $"the command \"{line.Command}\" is no longer registered";
             }
@@ -66,11 +54,4 @@ public static class ScriptRunner
 
     private static ScriptResult Failed(ScriptLine line, string error) =>
         new(ScriptOutcome.Failed, $"Script failed at line {line.Number} ({line.Text}): {error}", line.Number);
-
-    private static ScriptCommands CreateRegistry()
-    {
-        var commands = new ScriptCommands();
-        BuiltInScriptCommands.AddTo(commands);
-        return commands;
-    }
 }

@@ -65,7 +65,11 @@ public sealed class GameEngine
     }
 
     /// <summary>Loads build index 0, as launching the game does.</summary>
-    public void Start() => LoadNow(null, 0);
+    public void Start()
+    {
+        LoadNow(null, 0);
+        Ui.Layout(ActiveScene!, Display);
+    }
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void LoadScene(string name) => _pendingLoad = (name, -1);
@@ -83,7 +87,7 @@ public sealed class GameEngine
         if (old == null) return;
         old.Unload();
         foreach (var s in _systems) s.OnSceneUnloaded(old);
-        Audio.OnSceneUnloaded(old);
+        Audio.OnSceneUnloaded();
         ActiveScene = null;
         _pendingLoad = null;
     }
@@ -115,7 +119,7 @@ public sealed class GameEngine
         scene.RunDelayedDestroys();
         foreach (var s in _systems) s.AfterFrame();
         scene.RunLateFrame();
-        Audio.Update(scene);
+        Audio.Update();
 
         scene.FlushDestroyed();
         if (_pendingLoad is { } load)
@@ -123,6 +127,9 @@ public sealed class GameEngine
             _pendingLoad = null;
             LoadNow(load.Name, load.Index);
         }
+        // The interface is laid out for the frame as it ended (a new scene included), so that a
+        // renderer only reads it.
+        Ui.Layout(ActiveScene!, Display);
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
@@ -145,7 +152,7 @@ public sealed class GameEngine
         {
             old.Unload();
             foreach (var s in _systems) s.OnSceneUnloaded(old);
-            Audio.OnSceneUnloaded(old);
+            Audio.OnSceneUnloaded();
         }
         Clock.FixedAccumulator = 0f;
         var scene = new Scene(this, name!, index);

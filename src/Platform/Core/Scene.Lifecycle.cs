@@ -236,8 +236,8 @@ public sealed partial class Scene
             Scheduler.DropOwnedBy(c);
             if (c.Created) c.OnDestroyed();
         }
+        // Its components were deactivated, and so left the physics world, before this.
         o.IsDestroyed = true;
-        Physics.OnObjectDestroyed(o);
     }
 
     /// <summary>Removes a single component at the end of the frame.</summary>

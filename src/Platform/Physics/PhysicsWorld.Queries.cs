@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         Raycast(origin, direction, maxDistance, out hit, ignore, AllLayers);
 
     /// <summary>As above, seeing only colliders whose object's layer is in <paramref name="layerMask"/>
-    /// (bit n for layer n; <c>AllLayers & ~(1 &lt;&lt; n)</c> skips layer n).</summary>
+    /// (bit n for layer n; <c>AllLayers &amp; ~(1 &lt;&lt; n)</c> skips layer n).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore, int layerMask)
     {
         hit = default;

@@ -41,11 +41,6 @@ public sealed partial class PhysicsWorld
         RebuildShapes(s);
     }
 
-    internal void OnObjectDestroyed(SceneObject o)
-    {
-        // Components were deactivated (and so left the world) before their object was destroyed.
-    }
-
     internal void OnBodyActivated(RigidBody rb)
     {
         if (_disposed || rb.State != null) return;

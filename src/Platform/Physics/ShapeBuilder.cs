@@ -68,7 +68,7 @@ internal static class ShapeBuilder
         }
     }
 
-    private static RigidBodyShape? TryPointCloud(JVector[] points)
+    private static PointCloudShape? TryPointCloud(JVector[] points)
     {
         try
         {

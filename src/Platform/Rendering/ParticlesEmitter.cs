@@ -12,11 +12,11 @@ namespace RamArena.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private static uint _seeds = 0x2545F491u;
     private Particle[] _pool = new Particle[64];
     private int _alive;
     private float _pending;
-    private ParticleRandom _random = new(_seeds += 0x9E3779B9u);
+    private ParticleRandom _random;
+    private bool _seeded;
 
     /// <summary>Size of the pool; set it before the effect plays (resizing drops live particles).</summary>
     public int MaxParticles
@@ -150,6 +150,12 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn(Vector3 origin, Vector3 axis)
     {
+        // The first particle draws this effect's seed, so every way of throwing one is seeded.
+        if (!_seeded)
+        {
+            _random = new ParticleRandom(Owner != null ? ParticleSeeds.Of(Engine).Next() : ParticleSeeds.Unowned);
+            _seeded = true;
+        }
         ref var p = ref _pool[_alive++];
         var dir = _random.InCone(axis, Spread);
         float speed = StartSpeed * (1f - SpeedVariance * _random.Next());

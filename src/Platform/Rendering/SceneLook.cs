@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RamArena.Platform.Rendering;
 
 /// <summary>A scene's sky, ambient light and fog.</summary>

@@ -41,6 +41,6 @@ public static class JsonText
 
     public const string Problem = "holds an escape for half a character";
 
-    /// <summary>The reason given when <see cref="Broken"/> finds something.</summary>
+    /// <summary>The reason given when <see cref="Broken(JsonElement)"/> finds something.</summary>
     public static string Reason(string where) => $"{where} {Problem}";
 }

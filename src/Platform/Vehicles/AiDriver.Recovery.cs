@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Platform.Core;
 
 namespace RamArena.Platform.Vehicles;
 

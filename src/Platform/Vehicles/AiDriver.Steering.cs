@@ -1,6 +1,5 @@
 using System.Numerics;
 using RamArena.Platform.Core;
-using RamArena.Platform.Physics;
 
 namespace RamArena.Platform.Vehicles;
 

@@ -41,6 +41,8 @@ public interface IVehicleDriver
 /// <summary>Looks at what a car was asked to do in a physics step, after its driver and before the car acts on it.</summary>
 public interface IDriveTap
 {
+    /// <param name="car">The car the step belongs to.</param>
+    /// <param name="input">What its driver asked of it in the step.</param>
     /// <param name="reset">The driver righted the car in this step (<see cref="CarController.LastResetTurn"/> says how).</param>
     void Drove(CarController car, ref CarInput input, bool reset);
 }

@@ -9,9 +9,15 @@ public enum MobileControlScheme
     Gyro,
 }
 
-/// <summary>Settings of the vehicle kit that hold for the whole process.</summary>
+/// <summary>
+/// Settings of the vehicle kit that hold for the whole run of the game. They are kept per thread:
+/// a game plays on one thread, so that is the whole run, and games on parallel threads (tests) each
+/// keep their own.
+/// </summary>
 public static class VehicleKit
 {
-    /// <summary>The on-screen controls every player car shows; the settings panel chooses it.</summary>
-    public static MobileControlScheme ControlScheme { get; set; } = MobileControlScheme.TouchScreen;
+    [ThreadStatic] private static MobileControlScheme _controlScheme;
+
+    /// <summary>The on-screen controls every player car shows; the settings panel chooses it. Touch screen when the run starts.</summary>
+    public static MobileControlScheme ControlScheme { get => _controlScheme; set => _controlScheme = value; }
 }

@@ -2,9 +2,12 @@ using System.Numerics;
 using RamArena.Platform.Core;
 using RamArena.Platform.Hosting;
 using RamArena.Platform.Physics;
+using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Physics.Robustness;
 
+// The heap and working set are the process's, so nothing else may run while they are measured.
+[Collection(AloneCollection.Name)]
 public class WorldLifetimeTests
 {
     private static void Arena(Scene s)

@@ -12,10 +12,11 @@ namespace RamArena.Game.Effects;
 /// </summary>
 public sealed class MapCanvasController : Component
 {
-    private static MapCanvasController? _instance;
+    // The three statics are one per thread, as GameStatics says.
+    [ThreadStatic] private static MapCanvasController? _instance;
     // The scene a radar part was last seen in, so the static lookup knows where to search.
-    private static Scene? _lookupScene;
-    private static readonly List<MapCanvasController> Found = new();
+    [ThreadStatic] private static Scene? _lookupScene;
+    [ThreadStatic] private static List<MapCanvasController>? _found;
 
     public Transform? playerTransform;
     public Transform? playerTransform1;
@@ -48,17 +49,25 @@ public sealed class MapCanvasController : Component
         }
     }
 
+    /// <summary>Forgets the remembered controller and scene, as at the start of the run.</summary>
+    internal static void ForgetInstance()
+    {
+        _instance = null;
+        _lookupScene = null;
+    }
+
     internal static MapCanvasController? Lookup(Scene scene)
     {
         _lookupScene = scene;
         // A controller left alive in another engine's scene is no radar of this one.
         if (IsAlive(_instance) && _instance!.Scene == scene) return _instance;
 
-        Found.Clear();
-        scene.FindComponents(Found);
-        int count = Found.Count;
-        var only = count == 1 ? Found[0] : null;
-        Found.Clear();
+        var found = _found ??= new List<MapCanvasController>();
+        found.Clear();
+        scene.FindComponents(found);
+        int count = found.Count;
+        var only = count == 1 ? found[0] : null;
+        found.Clear();
         if (only != null)
         {
             _instance = only;

@@ -193,7 +193,7 @@ internal sealed class JsonFields
     public void Done()
     {
         foreach (var p in _element.EnumerateObject())
-            if (!_read.Contains(p.Name) && !p.Name.StartsWith("_", StringComparison.Ordinal)) throw Fail(p.Name, "is not a field this game knows");
+            if (!_read.Contains(p.Name) && !p.Name.StartsWith('_')) throw Fail(p.Name, "is not a field this game knows");
     }
 
     private T Mark<T>(string name, T value)

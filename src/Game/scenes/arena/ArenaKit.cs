@@ -9,22 +9,9 @@ namespace RamArena.Game.Scenes.Arena;
 /// <summary>Small builders for static arena pieces: solid blocks, ramps, decoration, lamps and death zones.</summary>
 internal static class ArenaKit
 {
-    private static readonly Dictionary<(string, Vector3), Mesh> BoxMeshes = new();
-
-    /// <summary>A unit of box mesh per size, shared by every block of that size (meshes are uploaded once).</summary>
-    public static Mesh BoxMesh(Vector3 size)
-    {
-        var key = ("box", size);
-        lock (BoxMeshes)
-        {
-            if (!BoxMeshes.TryGetValue(key, out var m))
-            {
-                m = MeshBuilder.BoxMesh($"box {size.X}x{size.Y}x{size.Z}", size);
-                BoxMeshes[key] = m;
-            }
-            return m;
-        }
-    }
+    /// <summary>A box mesh per size, shared by every block of that size in the game (meshes are uploaded once).</summary>
+    public static Mesh BoxMesh(Scene scene, Vector3 size) =>
+        MeshCache.Of(scene.Engine).Get(("box", size), k => MeshBuilder.BoxMesh($"box {k.size.X}x{k.size.Y}x{k.size.Z}", k.size));
 
     /// <summary>A solid box standing on the ground: <paramref name="center"/> is its middle.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, bool solid = true)
@@ -33,7 +20,7 @@ internal static class ArenaKit
         o.Transform.LocalPosition = center;
         if (yaw != 0f) o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = BoxMesh(size);
+        r.Mesh = BoxMesh(o.Scene, size);
         r.Material = material;
         if (solid) o.AddComponent<BoxCollider>().Size = size;
         return o;

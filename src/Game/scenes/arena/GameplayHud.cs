@@ -1,5 +1,4 @@
 using System.Numerics;
-using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
 using RamArena.Platform.UI;
 

@@ -81,7 +81,7 @@ internal static class HazardModels
         var part = o.Scene.CreateObject("Part", o);
         part.Transform.LocalPosition = offset;
         var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = ArenaKit.BoxMesh(size);
+        r.Mesh = ArenaKit.BoxMesh(o.Scene, size);
         r.Material = m;
         part.AddComponent<BoxCollider>().Size = size;
     }

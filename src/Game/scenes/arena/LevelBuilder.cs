@@ -7,7 +7,6 @@ using RamArena.Platform.Audio;
 using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
 using RamArena.Platform.Rendering;
-using RamArena.Platform.UI;
 
 namespace RamArena.Game.Scenes.Arena;
 
@@ -84,7 +83,7 @@ internal sealed class LevelBuilder
 
     private SceneObject Rival(SceneObject parent, EnemyData e, ArenaInfo arena)
     {
-        var definition = CarCatalog.Default.Enemy(e.Car);
+        var definition = GameContent.Of(_scene.Engine).Cars.Enemy(e.Car);
         var car = CarFactory.BuildEnemyCar(_scene, definition);
         car.Root.SetParent(parent, false);
         car.Root.Transform.LocalPosition = e.Position;
@@ -116,7 +115,7 @@ internal sealed class LevelBuilder
         o.Transform.LocalEulerAngles = new Vector3(0, z.Yaw, 0);
         var pad = _scene.CreateObject("Pad", o);
         var r = pad.AddComponent<MeshRenderer>();
-        r.Mesh = ArenaKit.BoxMesh(new Vector3(z.Size.X, 0.04f, z.Size.Y));
+        r.Mesh = ArenaKit.BoxMesh(_scene, new Vector3(z.Size.X, 0.04f, z.Size.Y));
         r.Material = ZoneMaterial;
         r.CastShadows = false;
         foreach (var sx in new[] { -1f, 1f })

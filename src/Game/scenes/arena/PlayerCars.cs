@@ -1,6 +1,5 @@
 using RamArena.Game.Gameplay;
 using RamArena.Platform.Core;
-using RamArena.Platform.Physics;
 using RamArena.Platform.Vehicles;
 
 namespace RamArena.Game.Scenes.Arena;

@@ -74,7 +74,7 @@ internal static class WreckTemplates
         var o = root.Scene.CreateObject(name, root);
         o.Transform.LocalPosition = at;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = ArenaKit.BoxMesh(size);
+        r.Mesh = ArenaKit.BoxMesh(root.Scene, size);
         r.Material = m;
         o.AddComponent<BoxCollider>().Size = size;
         o.AddComponent<RigidBody>().Mass = mass;
