@@ -8,8 +8,11 @@ namespace RamArena.Tests.Gameplay;
 /// trigger or solid contact begins or ends, no call is scheduled or falls due, no tween starts or
 /// ends, no object is made or goes) allocates no managed memory, over the busiest level: the
 /// countdown ticking, the cars driving and fighting, the rivals thinking, the hazards turning.
-/// Counted with the game thread's allocation counter, which is exact; nothing here is timed.
+/// Counted with the game thread's allocation counter, which is exact; nothing here is timed. It runs
+/// on its own: with other games starting on the pool's threads beside it, a frame now and then
+/// counted a few kilobytes that were not the level's.
 /// </summary>
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     // "King of the Mesa": the most rivals and hazards of any level.
