@@ -2,6 +2,8 @@ using RamArena.Platform.Core;
 
 namespace RamArena.Tests.Core;
 
+// Counts what the game thread allocates: run alone, where no other test's games start beside it.
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public sealed class SchedulerTests
 {
     private static (Platform.Hosting.HeadlessGame Game, Recorder R) Setup()

@@ -8,6 +8,8 @@ using RamArena.Tests.Vehicles;
 namespace RamArena.Tests.Effects;
 
 /// <summary>Sparks and debris where cars meet, from real crashes on a flat floor.</summary>
+// Counts what the game thread allocates: run alone, where no other test's games start beside it.
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public sealed class ImpactEffectsTests
 {
     /// <summary>A player's car driven at <paramref name="speed"/> m/s into a parked rival; returns both cars' spark makers.</summary>

@@ -5,6 +5,8 @@ using RamArena.Tests.TestSupport;
 
 namespace RamArena.Tests.Rendering;
 
+// Counts what the game thread allocates: run alone, where no other test's games start beside it.
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public sealed class ParticleEmitterTests
 {
     private static (HeadlessGame Game, ParticleEmitter Emitter) Build(Action<ParticleEmitter> configure)

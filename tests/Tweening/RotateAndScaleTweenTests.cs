@@ -4,6 +4,8 @@ using RamArena.Platform.Tweening;
 
 namespace RamArena.Tests.Tweening;
 
+// Counts what the game thread allocates: run alone, where no other test's games start beside it.
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public sealed class RotateAndScaleTweenTests
 {
     [Fact]

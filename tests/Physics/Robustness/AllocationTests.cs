@@ -3,6 +3,8 @@ using RamArena.Platform.Physics;
 
 namespace RamArena.Tests.Physics.Robustness;
 
+// Counts what the game thread allocates: run alone, where no other test's games start beside it.
+[Collection(RamArena.Tests.TestSupport.AloneCollection.Name)]
 public class AllocationTests
 {
     [Fact]
