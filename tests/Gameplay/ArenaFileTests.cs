@@ -47,13 +47,13 @@ public sealed class ArenaFileTests
         Assert.NotEmpty(info.Floors);
         Assert.NotEmpty(info.NoGo);
         foreach (var (c, s) in info.NoGo)
-        foreach (var (min, max) in info.Floors)
-        {
-            var inner = (Min: min + new Vector2(2f), Max: max - new Vector2(2f));
-            float w = MathF.Min(inner.Max.X, c.X + s.X / 2) - MathF.Max(inner.Min.X, c.X - s.X / 2);
-            float d = MathF.Min(inner.Max.Y, c.Z + s.Z / 2) - MathF.Max(inner.Min.Y, c.Z - s.Z / 2);
-            Assert.False(w > 0f && d > 0f, $"{name}: keep-out at ({c.X}, {c.Z}) size ({s.X}, {s.Z}) covers the floor {min}..{max}");
-        }
+            foreach (var (min, max) in info.Floors)
+            {
+                var inner = (Min: min + new Vector2(2f), Max: max - new Vector2(2f));
+                float w = MathF.Min(inner.Max.X, c.X + s.X / 2) - MathF.Max(inner.Min.X, c.X - s.X / 2);
+                float d = MathF.Min(inner.Max.Y, c.Z + s.Z / 2) - MathF.Max(inner.Min.Y, c.Z - s.Z / 2);
+                Assert.False(w > 0f && d > 0f, $"{name}: keep-out at ({c.X}, {c.Z}) size ({s.X}, {s.Z}) covers the floor {min}..{max}");
+            }
     }
 
     // A narrow way is driven straight from mouth to mouth: every metre of that line is floor and none
@@ -99,11 +99,11 @@ public sealed class ArenaFileTests
             bool OnFloor(float x, float z, float inset) => info.Floors.Any(f => x > f.Min.X + inset && x < f.Max.X - inset && z > f.Min.Y + inset && z < f.Max.Y - inset);
 
             for (float x = -70; x <= 70; x += 0.5f)
-            for (float z = -55; z <= 55; z += 0.5f)
-            {
-                if (OnFloor(x, z, 0.01f)) Assert.False(Kept(x, z), $"({x}, {z}) is on a floor but kept out");
-                else if (!OnFloor(x, z, -0.01f)) Assert.True(Kept(x, z), $"({x}, {z}) is open water but not kept out");
-            }
+                for (float z = -55; z <= 55; z += 0.5f)
+                {
+                    if (OnFloor(x, z, 0.01f)) Assert.False(Kept(x, z), $"({x}, {z}) is on a floor but kept out");
+                    else if (!OnFloor(x, z, -0.01f)) Assert.True(Kept(x, z), $"({x}, {z}) is open water but not kept out");
+                }
             // The gaps either side of the bridge are boxes of their own, cornered on the decks' corners.
             Assert.Contains(info.NoGo, b => b.Center == new Vector3(0, 0, 9) && b.Size.X == 20 && b.Size.Z == 12);
             Assert.Contains(info.NoGo, b => b.Center == new Vector3(0, 0, -9) && b.Size.X == 20 && b.Size.Z == 12);

@@ -45,26 +45,26 @@ public sealed class DeathZoneTests
 
         var faults = new List<string>();
         for (float x = -Span; x <= Span; x += Step)
-        for (float z = -Span; z <= Span; z += Step)
-        {
-            bool hit = physics.Raycast(new Vector3(x, CastFrom, z), -Vector3.UnitY, 2 * CastFrom, out var h);
-            float? floor = hit ? h.Point.Y : null;
-            bool covered = false;
-            foreach (var zone in zones)
+            for (float z = -Span; z <= Span; z += Step)
             {
-                if (!zone.Over(x, z)) continue;
-                if (floor is { } f && f > zone.Max.Y)
+                bool hit = physics.Raycast(new Vector3(x, CastFrom, z), -Vector3.UnitY, 2 * CastFrom, out var h);
+                float? floor = hit ? h.Point.Y : null;
+                bool covered = false;
+                foreach (var zone in zones)
                 {
-                    if (f - zone.Max.Y < DeckClearance) faults.Add($"{zone.Name}: a car on the surface at y {f:0.##} over ({x}, {z}) reaches into it (top {zone.Max.Y:0.##})");
-                    continue;
+                    if (!zone.Over(x, z)) continue;
+                    if (floor is { } f && f > zone.Max.Y)
+                    {
+                        if (f - zone.Max.Y < DeckClearance) faults.Add($"{zone.Name}: a car on the surface at y {f:0.##} over ({x}, {z}) reaches into it (top {zone.Max.Y:0.##})");
+                        continue;
+                    }
+                    covered = true;
+                    if (floor is { } g && (g < zone.Min.Y || g > zone.Max.Y - Hold))
+                        faults.Add($"{zone.Name}: the floor at y {g:0.##} under ({x}, {z}) is outside y {zone.Min.Y:0.##}..{zone.Max.Y - Hold:0.##}, so a landed car leaves the zone");
                 }
-                covered = true;
-                if (floor is { } g && (g < zone.Min.Y || g > zone.Max.Y - Hold))
-                    faults.Add($"{zone.Name}: the floor at y {g:0.##} under ({x}, {z}) is outside y {zone.Min.Y:0.##}..{zone.Max.Y - Hold:0.##}, so a landed car leaves the zone");
+                bool drop = floor is not { } d || d < lowestDeck - 2f;
+                if (drop && !covered) faults.Add($"the drop at ({x}, {z}) to {(floor is { } e ? $"y {e:0.##}" : "nothing")} ends in no death zone");
             }
-            bool drop = floor is not { } d || d < lowestDeck - 2f;
-            if (drop && !covered) faults.Add($"the drop at ({x}, {z}) to {(floor is { } e ? $"y {e:0.##}" : "nothing")} ends in no death zone");
-        }
         Assert.True(faults.Count == 0, $"level {level}: {faults.Count} faults, e.g. " + string.Join("; ", faults.Distinct().Take(6)));
     }
 

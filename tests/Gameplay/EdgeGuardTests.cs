@@ -78,13 +78,13 @@ public sealed class EdgeGuardTests
         using var shoves = new Shoves(level);
         var over = new List<string>();
         foreach (var set in sets)
-        foreach (var rail in set.Rails)
-        foreach (var share in Shares)
-        {
-            var p = shoves.Shove(rail, share);
-            var edge = Vector3.Lerp(rail.From, rail.To, share);
-            if (!OnDeck(rail, edge, p)) over.Add($"{set.Name} at ({edge.X}, {edge.Z}): car at ({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
-        }
+            foreach (var rail in set.Rails)
+                foreach (var share in Shares)
+                {
+                    var p = shoves.Shove(rail, share);
+                    var edge = Vector3.Lerp(rail.From, rail.To, share);
+                    if (!OnDeck(rail, edge, p)) over.Add($"{set.Name} at ({edge.X}, {edge.Z}): car at ({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
+                }
         Assert.True(over.Count == 0, $"level {level}: over the edge from " + string.Join("; ", over));
     }
 
@@ -99,13 +99,13 @@ public sealed class EdgeGuardTests
         using var shoves = new Shoves(level);
         var held = new List<string>();
         foreach (var set in GuardsOf(level))
-        foreach (var rail in set.Rails)
-        {
-            int fell = 0;
-            foreach (var share in Shares)
-                if (shoves.Shove(rail, share).Y < rail.From.Y - 2f) fell++;
-            if (fell < 2) held.Add($"{set.Name} from ({rail.From.X}, {rail.From.Z}) to ({rail.To.X}, {rail.To.Z}): {fell} of {Shares.Length} fell");
-        }
+            foreach (var rail in set.Rails)
+            {
+                int fell = 0;
+                foreach (var share in Shares)
+                    if (shoves.Shove(rail, share).Y < rail.From.Y - 2f) fell++;
+                if (fell < 2) held.Add($"{set.Name} from ({rail.From.X}, {rail.From.Z}) to ({rail.To.X}, {rail.To.Z}): {fell} of {Shares.Length} fell");
+            }
         Assert.True(held.Count == 0, $"level {level}: edges that held without rails: " + string.Join("; ", held));
     }
 

@@ -67,17 +67,17 @@ public sealed class ContentNamesTests
 
         // The clips kept in static fields (crash sounds, stings, the engine) ...
         foreach (var type in new[] { typeof(GameplayScene).Assembly, typeof(AudioClip).Assembly }.SelectMany(a => a.GetTypes()))
-        foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            if (f.FieldType == typeof(AudioClip) && !type.ContainsGenericParameters) Check((AudioClip?)f.GetValue(null), $"{type.Name}.{f.Name}");
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (f.FieldType == typeof(AudioClip) && !type.ContainsGenericParameters) Check((AudioClip?)f.GetValue(null), $"{type.Name}.{f.Name}");
 
         // ... and those the scenes wire into components and audio sources.
         foreach (var (where, game) in EveryScene())
-        foreach (var c in game.Scene.AllComponents)
-        {
-            if (c is AudioSource source) Check(source.Clip, $"{where}, {c.Owner.Name}");
-            foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (f.FieldType == typeof(AudioClip)) Check((AudioClip?)f.GetValue(c), $"{where}, {c.GetType().Name}.{f.Name}");
-        }
+            foreach (var c in game.Scene.AllComponents)
+            {
+                if (c is AudioSource source) Check(source.Clip, $"{where}, {c.Owner.Name}");
+                foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                    if (f.FieldType == typeof(AudioClip)) Check((AudioClip?)f.GetValue(c), $"{where}, {c.GetType().Name}.{f.Name}");
+            }
         Assert.True(unknown.Count == 0, string.Join("; ", unknown));
     }
 

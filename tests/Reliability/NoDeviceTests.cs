@@ -53,10 +53,13 @@ public sealed class NoDeviceTests : IDisposable
         var info = GameBinary.StartInfo(gameArgs, environment);
         var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", info.FileName };
         args.AddRange(info.ArgumentList);
-        var process = new System.Diagnostics.Process { StartInfo = new System.Diagnostics.ProcessStartInfo(WindowFactAttribute.XvfbRun)
+        var process = new System.Diagnostics.Process
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        } };
+            StartInfo = new System.Diagnostics.ProcessStartInfo(WindowFactAttribute.XvfbRun)
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            }
+        };
         foreach (var a in args) process.StartInfo.ArgumentList.Add(a);
         foreach (var (k, v) in info.Environment) process.StartInfo.Environment[k] = v;
         process.Start();

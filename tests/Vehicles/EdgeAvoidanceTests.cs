@@ -16,9 +16,9 @@ public class EdgeAvoidanceTests
         var data = new TheoryData<EdgeKind, float, float, int>();
         int car = 0;
         foreach (var kind in new[] { EdgeKind.Drop, EdgeKind.Pit, EdgeKind.Water })
-        foreach (float speed in new[] { 5f, 15f, 25f })
-        foreach (float angle in new[] { 0f, 35f, 70f })
-            data.Add(kind, speed, angle, car++ % 4);
+            foreach (float speed in new[] { 5f, 15f, 25f })
+                foreach (float angle in new[] { 0f, 35f, 70f })
+                    data.Add(kind, speed, angle, car++ % 4);
         return data;
     }
 
@@ -27,8 +27,8 @@ public class EdgeAvoidanceTests
         var data = new TheoryData<EdgeKind, float, int>();
         int car = 1;
         foreach (var kind in new[] { EdgeKind.Drop, EdgeKind.Pit, EdgeKind.Water })
-        foreach (float speed in new[] { 8f, 16f, 25f })
-            data.Add(kind, speed, car++ % 4);
+            foreach (float speed in new[] { 8f, 16f, 25f })
+                data.Add(kind, speed, car++ % 4);
         return data;
     }
 
@@ -37,8 +37,8 @@ public class EdgeAvoidanceTests
         var data = new TheoryData<EdgeKind, float, int>();
         int car = 2;
         foreach (var kind in new[] { EdgeKind.Drop, EdgeKind.Pit, EdgeKind.Water })
-        foreach (float lateral in new[] { 3f, 6f })
-            data.Add(kind, lateral, car++ % 4);
+            foreach (float lateral in new[] { 3f, 6f })
+                data.Add(kind, lateral, car++ % 4);
         return data;
     }
 

@@ -23,56 +23,56 @@ internal static class HitStats
         foreach (var level in levels)
             for (int car = 0; car < 4; car++)
                 if (Cars == null || Cars.Contains(car))
-                for (int seed = 1; seed <= runs; seed++)
-                {
-                    var bars = new BarWatch();
-                    float lastGiven = -99f, lastTaken = -99f;
-                    var r = LevelTrial.Run(new TrialSetup(level, car, driver, seed), (game, t) =>
+                    for (int seed = 1; seed <= runs; seed++)
                     {
-                        var brain = game.Scene.FindComponent<Autopilot>();
-                        var player = ObjectivesHandler.instance?.Player;
-                        if (player == null) return;
-                        var pc = player.GetComponent<CarController>()!;
-                        string doing = brain is { Planning: true } ? brain.Doing + (brain.EdgeTookOver ? "+edge" : "") : driver.ToString();
-                        string speed = pc.SpeedKmh < 10 ? "slow" : pc.SpeedKmh < 30 ? "mid" : "fast";
-                        var health = GameManager.instance?.health?.GetComponent<UiImage>();
-                        foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
+                        var bars = new BarWatch();
+                        float lastGiven = -99f, lastTaken = -99f;
+                        var r = LevelTrial.Run(new TrialSetup(level, car, driver, seed), (game, t) =>
                         {
-                            if (c is not RivalTargeting rt || rt.rival == null) continue;
-                            var bar = HealthBar.OfEnemy(rt.rival.Owner);
-                            if (bar != null && bars.Dropped(bar, out _))
-                            {
-                                Add(given, $"{doing,-12} {speed}");
-                                lastGiven = t;
-                            }
-                        }
-                        if (health != null && bars.Dropped(health, out _))
-                        {
-                            string phase = "?", from = "?";
-                            float best = float.MaxValue;
+                            var brain = game.Scene.FindComponent<Autopilot>();
+                            var player = ObjectivesHandler.instance?.Player;
+                            if (player == null) return;
+                            var pc = player.GetComponent<CarController>()!;
+                            string doing = brain is { Planning: true } ? brain.Doing + (brain.EdgeTookOver ? "+edge" : "") : driver.ToString();
+                            string speed = pc.SpeedKmh < 10 ? "slow" : pc.SpeedKmh < 30 ? "mid" : "fast";
+                            var health = GameManager.instance?.health?.GetComponent<UiImage>();
                             foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
                             {
-                                if (c is not RivalTargeting { InTheFight: true } rt) continue;
-                                float d = System.Numerics.Vector3.Distance(rt.Transform.Position, pc.Transform.Position);
-                                if (d < best)
+                                if (c is not RivalTargeting rt || rt.rival == null) continue;
+                                var bar = HealthBar.OfEnemy(rt.rival.Owner);
+                                if (bar != null && bars.Dropped(bar, out _))
                                 {
-                                    best = d;
-                                    var ai = rt.GetComponent<AiDriver>()!;
-                                    var rs = rt.GetComponent<CarController>()!.SpeedKmh;
-                                    phase = ai.Mode + "/" + ai.Phase + (ai.IsStunned ? "/stunned" : "") + (rs < 10 ? " r-slow" : rs < 30 ? " r-mid" : " r-fast");
-                                    var local = pc.Transform.InverseTransformDirection(rt.Transform.Position - pc.Transform.Position);
-                                    float a = MathF.Abs(MathF.Atan2(local.X, local.Z) * 57.3f);
-                                    from = a < 45 ? "front" : a < 135 ? "side" : "back";
+                                    Add(given, $"{doing,-12} {speed}");
+                                    lastGiven = t;
                                 }
                             }
-                            string since = (t == lastGiven ? "mutual " : t - lastGiven < 2.5f ? "after our hit " : "") + (t - lastTaken < 3f ? "after being hit" : "");
-                            lastTaken = t;
-                            Add(taken, $"{doing,-12} {speed,-4} from {from,-5} by {phase} {since}");
-                        }
-                    });
-                    total++;
-                    if (r.Won) won++;
-                }
+                            if (health != null && bars.Dropped(health, out _))
+                            {
+                                string phase = "?", from = "?";
+                                float best = float.MaxValue;
+                                foreach (var c in game.Scene.ComponentsOfType<RivalTargeting>())
+                                {
+                                    if (c is not RivalTargeting { InTheFight: true } rt) continue;
+                                    float d = System.Numerics.Vector3.Distance(rt.Transform.Position, pc.Transform.Position);
+                                    if (d < best)
+                                    {
+                                        best = d;
+                                        var ai = rt.GetComponent<AiDriver>()!;
+                                        var rs = rt.GetComponent<CarController>()!.SpeedKmh;
+                                        phase = ai.Mode + "/" + ai.Phase + (ai.IsStunned ? "/stunned" : "") + (rs < 10 ? " r-slow" : rs < 30 ? " r-mid" : " r-fast");
+                                        var local = pc.Transform.InverseTransformDirection(rt.Transform.Position - pc.Transform.Position);
+                                        float a = MathF.Abs(MathF.Atan2(local.X, local.Z) * 57.3f);
+                                        from = a < 45 ? "front" : a < 135 ? "side" : "back";
+                                    }
+                                }
+                                string since = (t == lastGiven ? "mutual " : t - lastGiven < 2.5f ? "after our hit " : "") + (t - lastTaken < 3f ? "after being hit" : "");
+                                lastTaken = t;
+                                Add(taken, $"{doing,-12} {speed,-4} from {from,-5} by {phase} {since}");
+                            }
+                        });
+                        total++;
+                        if (r.Won) won++;
+                    }
         Console.WriteLine($"won {won}/{total}");
         Console.WriteLine($"hits given {given.Values.Sum()}, taken {taken.Values.Sum()}");
         Console.WriteLine("-- given, while the player was:");

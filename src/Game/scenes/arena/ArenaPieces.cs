@@ -141,8 +141,8 @@ internal static class ArenaPieces
             under = (b, t) =>
             {
                 foreach (var sx in new[] { -1f, 1f })
-                foreach (var sz in new[] { -1f, 1f })
-                    ArenaKit.Post(b.Root, "Pile", t.Place(top + new Vector3(sx * (size.X / 2 - inset), foot, sz * (size.Y / 2 - inset))), radius, height, b.Surfaces[pile], solid: false);
+                    foreach (var sz in new[] { -1f, 1f })
+                        ArenaKit.Post(b.Root, "Pile", t.Place(top + new Vector3(sx * (size.X / 2 - inset), foot, sz * (size.Y / 2 - inset))), radius, height, b.Surfaces[pile], solid: false);
             };
         }
         if (f.Object("cliff") is { } c)

@@ -40,20 +40,20 @@ internal static class KeepOut
         // Runs of open cells down each column, then runs that repeat in the next columns widened into one box.
         var done = new bool[xs.Count - 1, zs.Count - 1];
         for (int i = 0; i < xs.Count - 1; i++)
-        for (int j = 0; j < zs.Count - 1; j++)
-        {
-            if (done[i, j] || !Open(i, j)) continue;
-            int j1 = j;
-            while (j1 + 1 < zs.Count - 1 && !done[i, j1 + 1] && Open(i, j1 + 1)) j1++;
-            int i1 = i;
-            while (i1 + 1 < xs.Count - 1 && Enumerable.Range(j, j1 - j + 1).All(k => !done[i1 + 1, k] && Open(i1 + 1, k))) i1++;
-            for (int a = i; a <= i1; a++)
-            for (int b = j; b <= j1; b++) done[a, b] = true;
-            var min = new Vector2(xs[i], zs[j]);
-            var max = new Vector2(xs[i1 + 1], zs[j1 + 1]);
-            var mid = (min + max) / 2;
-            boxes.Add((new Vector3(mid.X, 0, mid.Y), new Vector3(max.X - min.X, Height, max.Y - min.Y)));
-        }
+            for (int j = 0; j < zs.Count - 1; j++)
+            {
+                if (done[i, j] || !Open(i, j)) continue;
+                int j1 = j;
+                while (j1 + 1 < zs.Count - 1 && !done[i, j1 + 1] && Open(i, j1 + 1)) j1++;
+                int i1 = i;
+                while (i1 + 1 < xs.Count - 1 && Enumerable.Range(j, j1 - j + 1).All(k => !done[i1 + 1, k] && Open(i1 + 1, k))) i1++;
+                for (int a = i; a <= i1; a++)
+                    for (int b = j; b <= j1; b++) done[a, b] = true;
+                var min = new Vector2(xs[i], zs[j]);
+                var max = new Vector2(xs[i1 + 1], zs[j1 + 1]);
+                var mid = (min + max) / 2;
+                boxes.Add((new Vector3(mid.X, 0, mid.Y), new Vector3(max.X - min.X, Height, max.Y - min.Y)));
+            }
         return boxes;
     }
 
