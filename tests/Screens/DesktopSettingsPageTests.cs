@@ -1,3 +1,4 @@
+using RamArena.Tests.TestSupport;
 using RamArena.Game;
 using RamArena.Game.Effects;
 using RamArena.Game.Flow;
@@ -35,17 +36,7 @@ public sealed class DesktopSettingsPageTests : IDisposable
         return (g, page);
     }
 
-    private static int Lit(SceneObject?[] markers)
-    {
-        int lit = -1;
-        for (int i = 0; i < markers.Length; i++)
-        {
-            if (!markers[i]!.ActiveSelf) continue;
-            Assert.Equal(-1, lit);
-            lit = i;
-        }
-        return lit;
-    }
+    private static int Lit(SceneObject?[] markers) => Markers.Lit(markers);
 
     [Fact]
     public void With_nothing_stored_the_page_shows_a_vsynced_window_full_volumes_standard_colours_and_100_percent()

@@ -1,3 +1,4 @@
+using RamArena.Tests.TestSupport;
 using RamArena.Game.Flow;
 using RamArena.Game.Screens;
 using RamArena.Platform.Core;
@@ -19,18 +20,7 @@ public sealed class SettingsTests
         return (g, settings);
     }
 
-    /// <summary>The one marker lit (-1 for none); fails if two are.</summary>
-    private static int Lit(SceneObject?[] markers)
-    {
-        int lit = -1;
-        for (int i = 0; i < markers.Length; i++)
-        {
-            if (!markers[i]!.ActiveSelf) continue;
-            Assert.Equal(-1, lit);
-            lit = i;
-        }
-        return lit;
-    }
+    private static int Lit(SceneObject?[] markers) => Markers.Lit(markers);
 
     [Fact]
     public void With_nothing_stored_the_panel_shows_low_quality_sound_and_music_on_and_touch_controls()
