@@ -138,7 +138,7 @@ internal static class MenuChrome
     public static SceneObject Loading(SceneObject canvas, string status = "Loading")
     {
         var panel = LoadingPanelBuilder.Build(canvas, new LoadingPanelLook { Status = status, Backdrop = UiKit.Backdrop.WithAlpha(0.96f) });
-        UiKit.Text(panel, "Tip", "TIP  ·  Hit rivals from the side: it drains them faster than a head-on crash.",
+        UiKit.Text(panel, "Tip", "TIP  ·  Your front is your ram: keep it pointed at them, and keep your side and tail away from theirs.",
             UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
         return panel;
     }
