@@ -22,4 +22,24 @@ public class SeekTests
         Assert.Equal(run.Hashes[target - 1], seeking.Scene.Physics.PoseHash());
         Assert.Equal(played.Watch.Kills, seeking.Watch.Kills);
     }
+
+    // The viewer's own game steps playbacks between its frames: what it had chosen stays its own.
+    [Fact]
+    public void Stepping_a_playback_leaves_the_watching_games_level_as_it_was()
+    {
+        var run = RecordedRun.Play(2, 1, 5f);
+        int before = RamArena.Game.Flow.LevelManegs.Levelindex;
+        RamArena.Game.Flow.LevelManegs.Levelindex = 7;
+        try
+        {
+            var playback = new ReplayPlayback(run.Replay);
+            for (int i = 0; i < 30; i++) playback.Step();
+            Assert.Equal(7, RamArena.Game.Flow.LevelManegs.Levelindex);
+            Assert.Null(RamArena.Game.Gameplay.GameManager.instance);
+        }
+        finally
+        {
+            RamArena.Game.Flow.LevelManegs.Levelindex = before;
+        }
+    }
 }

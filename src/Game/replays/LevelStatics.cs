@@ -7,7 +7,8 @@ namespace RamArena.Game.Replays;
 /// The statics a running level keeps (<see cref="GameStatics"/>: one per thread, and the viewer's
 /// playbacks run on its thread) (the level index, the run controller and objectives
 /// it publishes, the timer's flags). The viewer steps several playbacks of one run in turn, so each
-/// keeps its own copy and puts it in place for as long as it steps.
+/// keeps its own copy and puts it in place for as long as it steps; stepping out puts the host
+/// game's own values back (the viewer's game keeps its chosen level and its own run controller).
 /// </summary>
 internal struct LevelStatics
 {
@@ -15,11 +16,20 @@ internal struct LevelStatics
     private GameManager? _manager;
     private ObjectivesHandler? _objectives;
     private bool _timeOver, _paused;
+    private int _hostLevel;
+    private GameManager? _hostManager;
+    private ObjectivesHandler? _hostObjectives;
+    private bool _hostTimeOver, _hostPaused;
 
     public LevelStatics(int level) => _level = level;
 
-    public readonly void Enter()
+    public void Enter()
     {
+        _hostLevel = LevelManegs.Levelindex;
+        _hostManager = GameManager.instance;
+        _hostObjectives = ObjectivesHandler.instance;
+        _hostTimeOver = TimeController.isTimeOver;
+        _hostPaused = TimeController.isGamePaused;
         LevelManegs.Levelindex = _level;
         GameManager.instance = _manager;
         ObjectivesHandler.instance = _objectives;
@@ -33,5 +43,10 @@ internal struct LevelStatics
         _objectives = ObjectivesHandler.instance;
         _timeOver = TimeController.isTimeOver;
         _paused = TimeController.isGamePaused;
+        LevelManegs.Levelindex = _hostLevel;
+        GameManager.instance = _hostManager;
+        ObjectivesHandler.instance = _hostObjectives;
+        TimeController.isTimeOver = _hostTimeOver;
+        TimeController.isGamePaused = _hostPaused;
     }
 }
