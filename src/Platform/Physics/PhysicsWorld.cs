@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _contactCount = 0;
         _world.Step(dt, false);
         StepCount++;
+        PosesMoved();
         WriteBack();
         DispatchContacts();
         UpdateTriggers(dt);
