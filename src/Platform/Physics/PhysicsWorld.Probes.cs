@@ -18,12 +18,12 @@ public sealed partial class PhysicsWorld
     private static readonly JVector Down = -Vector3.UnitY;
 
     private readonly FixedShapeGrid _fixedGrid = new();
-    private readonly List<RigidBodyShape> _fixedShapes = new();
-    private readonly List<RigidBodyShape> _movingShapes = new();
+    private readonly List<RigidBodyShape> _fixedShapes = new(256);
+    private readonly List<RigidBodyShape> _movingShapes = new(64);
     // Bumped when scenery that never moved, or anything else, comes into the world or leaves it.
     private int _fixedVersion, _movingVersion;
     private int _fixedBuilt = -1, _movingBuilt = -1;
-    private ProbeShape[] _moving = Array.Empty<ProbeShape>();
+    private ProbeShape[] _moving = new ProbeShape[64];
     private int _movingCount, _posesMoved, _movingPosesSeen = -1;
 
     /// <summary>
@@ -39,8 +39,11 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         var skip = ignore?.State?.Body;
         float x = origin.X, z = origin.Z;
-        foreach (ref readonly var e in _fixedGrid.At(x, z))
+        foreach (int index in _fixedGrid.At(x, z))
+        {
+            ref readonly var e = ref _fixedGrid[index];
             if (e.Over(x, z) && (e.IsBox ? e.BoxHitsDown(origin, maxDistance) : ProbeHits(e.Shape, o, maxDistance))) return true;
+        }
         var everywhere = _fixedGrid.Everywhere;
         for (int i = 0; i < everywhere.Count; i++)
         {
@@ -98,6 +101,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Something moved the world's bodies (a step, a teleport): the moving shapes' footprints are stale.</summary>
     private void PosesMoved() => _posesMoved++;
+
+    /// <summary>
+    /// Brings the colliders built with the scene into the world, with the ground probes' grid, once
+    /// the scene's first frame has run: the work of loading, not of the first step of play (a window's
+    /// camera, casting its sight line, did it at that point already).
+    /// </summary>
+    internal void SettleLoadedScene()
+    {
+        if (_disposed || _settled) return;
+        _settled = true;
+        Sync();
+        RefreshProbeShapes();
+    }
+
+    private bool _settled;
 
     /// <summary>A collider's shapes came into the world or left it.</summary>
     private void ProbeShapesChanged(ColliderState s)
