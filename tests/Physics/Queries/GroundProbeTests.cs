@@ -48,6 +48,17 @@ public class GroundProbeTests
     }
 
     [Fact]
+    public void A_level_in_its_briefing_has_its_scenery_in_the_world_before_any_step()
+    {
+        var game = RealGame.InLevel(29);
+        var world = game.Scene.Physics;
+        Assert.Equal(0, world.StepCount);
+        Assert.True(world.ShapeCount > 0, "the level's colliders wait for the first step of play");
+        var car = game.Find<CarController>()!.Transform.Position;
+        Assert.True(world.HitsBelow(car + new Vector3(0f, 2f, 0f), 7f, game.Find<CarController>()!.Body));
+    }
+
+    [Fact]
     public void A_body_teleported_between_steps_is_found_where_it_now_stands()
     {
         var rig = PhysicsRig.Start();
