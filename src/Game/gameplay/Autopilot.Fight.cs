@@ -231,7 +231,7 @@ public sealed partial class Autopilot
         var step = back / length * 2f;
         for (float walked = 0f; walked < length; walked += 2f, point += step)
         {
-            if (!driver!.IsInNoGoZone(point) && Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car?.Body)) return point;
+            if (!driver!.IsInNoGoZone(point) && Scene.Physics.HitsBelow(point + new Vector3(0f, 3f, 0f), 7f, car?.Body)) return point;
         }
         return here;
     }

@@ -262,6 +262,6 @@ public sealed partial class AiDriver
     private bool Safe(CarController car, Vector3 point)
     {
         if (IsInNoGoZone(point)) return false;
-        return Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car.Body);
+        return Scene.Physics.HitsBelow(point + new Vector3(0f, 3f, 0f), 7f, car.Body);
     }
 }
