@@ -13,7 +13,7 @@ namespace RamArena.Game.Scenes;
 /// </summary>
 internal static class DesktopSettingsPanel
 {
-    private static readonly Vector2 CardSize = new(920, 660);
+    private static readonly Vector2 CardSize = new(920, 640);
     private const float LabelX = -420, OptionsLeft = -150, OptionsRight = 420;
     private static readonly string[] DisplayModes = { "WINDOWED", "BORDERLESS", "FULLSCREEN" };
     private static readonly string[] FrameCaps = { "VSYNC", "60", "120", "UNCAPPED" };

@@ -23,7 +23,6 @@ internal static class HudBuilder
         var healthValue = UiKit.Text(healthBox.Owner, "HealthValue", "100%", UiKit.TopRight, new Vector2(-18, -8), new Vector2(120, 26), 20f, TextAlign.Right, UiKit.TextColor);
         healthValue.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(1, 1);
         HealthCues.Dress(bar, healthValue);
-        hud.AddComponent<InterfaceScaler>();
 
         var timeBox = UiKit.Image(hud, "TimeBox", UiKit.TopCenter, new Vector2(0, -24), new Vector2(200, 64), UiKit.PanelColor);
         timeBox.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);

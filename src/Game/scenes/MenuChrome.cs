@@ -138,8 +138,9 @@ internal static class MenuChrome
     public static SceneObject Loading(SceneObject canvas, string status = "Loading")
     {
         var panel = LoadingPanelBuilder.Build(canvas, new LoadingPanelLook { Status = status, Backdrop = UiKit.Backdrop.WithAlpha(0.96f) });
-        UiKit.Text(panel, "Tip", "TIP  ·  Your front is your ram: keep it pointed at them, and keep your side and tail away from theirs.",
-            UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
+        var tip = UiRoom.Group(panel, "TipLine", UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.Center);
+        UiKit.Text(tip, "Tip", "TIP  ·  Your front is your ram: keep it pointed at them, and keep your side and tail away from theirs.",
+            UiKit.Center, Vector2.Zero, new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
         return panel;
     }
 
