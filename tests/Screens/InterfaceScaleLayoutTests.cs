@@ -19,7 +19,7 @@ public sealed class InterfaceScaleLayoutTests
 
     /// <summary>A screen as a player sees it: where the game starts, what is pressed to get there, and
     /// the object whose pieces are on top (null: the whole canvas).</summary>
-    private sealed record View(string Scene, Action<HeadlessGame> Open, string? Root, string MainMenu = GameConfig.MainMenuFull);
+    private sealed record View(string Scene, Action<HeadlessGame> Open, string? Root, string MainMenu = GameConfig.MainMenuFull, string? Passing = null);
 
     private static void Nothing(HeadlessGame g) { }
 
@@ -71,14 +71,14 @@ public sealed class InterfaceScaleLayoutTests
         ["main menu loading"] = new(SceneNames.MainMenu, Clicks("Play"), "loading"),
         ["showroom"] = new(SceneNames.VehicleSelection, Nothing, null),
         ["showroom, a car for sale"] = new(SceneNames.VehicleSelection, Clicks("RightFun"), null),
-        ["showroom, not enough cash"] = new(SceneNames.VehicleSelection, Clicks("RightFun", "BuyFun"), null),
+        ["showroom, not enough cash"] = new(SceneNames.VehicleSelection, Clicks("RightFun", "BuyFun"), null, Passing: "insuficientCash"),
         ["showroom loading"] = new(SceneNames.VehicleSelection, Clicks("NextBtnFun"), "loading"),
         ["arena cards"] = new(SceneNames.Missions, Nothing, null),
         ["arena cards loading"] = new(SceneNames.Missions, Clicks("mission1"), "loading"),
         ["levels"] = new(SceneNames.Levelselection, Nothing, null),
         ["levels 1"] = new(SceneNames.Levelselection1, Nothing, null),
         ["levels 2"] = new(SceneNames.Levelselection2, Nothing, null),
-        ["levels, a locked level"] = new(SceneNames.Levelselection, Clicks("Level3"), null),
+        ["levels, a locked level"] = new(SceneNames.Levelselection, Clicks("Level3"), null, Passing: "lockedNotice"),
         ["levels, video offer"] = new(SceneNames.Levelselection, Clicks("shop"), "watchvideoanel"),
         ["levels, quit question"] = new(SceneNames.Levelselection, g => { g.Tap(Key.Escape); g.Run(1f); }, "exitpanel"),
         ["levels loading"] = new(SceneNames.Levelselection, Clicks("Level1"), "loading"),
@@ -146,6 +146,15 @@ public sealed class InterfaceScaleLayoutTests
                 var box = ScreenBoxes.Of(rect);
                 string name = t.Owner.Parent?.Name + "/" + t.Owner.Name;
                 if (!box.Inside(screen)) faults.Add($"{where}: text {name} \"{t.Text}\" {box} leaves the screen {screen}");
+                // A notice passing over the screen covers what it passes by design, but not its own letters.
+                if (v.Passing != null && game.Find(v.Passing) is { } passing && (passing == t.Owner || ScreenBoxes.IsAncestor(passing, t.Owner))) continue;
+                var letters = ScreenBoxes.Letters(t);
+                for (int i = 0; i < buttons.Count; i++)
+                {
+                    var b = buttons[i].Button.Owner;
+                    if (b == t.Owner || ScreenBoxes.IsAncestor(b, t.Owner)) continue;
+                    if (boxes[i].Overlaps(letters)) faults.Add($"{where}: button {buttons[i].Name} {boxes[i]} covers text {name} \"{t.Text}\" {letters}");
+                }
                 // A fitted group may shrink to stay on screen, but never below the size the scale asks for
                 // (at 100% and above, never below the design size).
                 float drawn = t.FontSize * ScreenBoxes.FittedScale(t.Owner) * canvas.Scale;

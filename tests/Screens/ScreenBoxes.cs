@@ -33,6 +33,46 @@ internal static class ScreenBoxes
         return new Box(min, max);
     }
 
+    /// <summary>
+    /// About where a text's letters fall: its box is often wider and taller than they are (a label
+    /// left-aligned in a wide box, a title across a whole card). The width is estimated from the
+    /// letters (capitals and digits wide, small letters narrower, spaces and stops narrow) and kept
+    /// within the box, which the renderer shrinks a longer text to; the height is a capital's.
+    /// </summary>
+    public static Box Letters(UiText t)
+    {
+        var r = t.Owner.GetComponent<UiRect>()!;
+        var size = r.Size;
+        var lines = t.Text.Split('\n');
+        float width = 0f;
+        foreach (var line in lines)
+        {
+            float w = 0f;
+            foreach (char c in line)
+                w += char.IsUpper(c) || char.IsDigit(c) ? 0.62f : char.IsLower(c) ? 0.52f : 0.34f;
+            width = MathF.Max(width, w * t.FontSize);
+        }
+        width = MathF.Min(width, size.X);
+        float height = MathF.Min(size.Y, t.FontSize * (0.75f + 1.2f * (lines.Length - 1)));
+        float left = t.Align switch
+        {
+            TextAlign.Left => 0f,
+            TextAlign.Right => size.X - width,
+            _ => (size.X - width) * 0.5f,
+        };
+        var min = new Vector2(left, (size.Y - height) * 0.5f) - r.Pivot * size;
+        var m = r.CanvasMatrix;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var c in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+        {
+            var p = Vector2.Transform(min + c * new Vector2(width, height), m);
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+        return new Box(lo, hi);
+    }
+
     /// <summary>The window's area on a canvas.</summary>
     public static Box Screen(UiCanvas canvas)
     {

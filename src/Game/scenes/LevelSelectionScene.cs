@@ -37,7 +37,7 @@ public static class LevelSelectionScene
 
         // Between the header and the buttons along the bottom; the tiles shrink together where that is short.
         var area = UiRoom.Area(canvas, "LevelArea", 0f, 1f, ActionsTop, MenuChrome.HeaderHeight);
-        var panel = UiRoom.Group(area, "levelselection", UiKit.Center, new Vector2(0, -10 - (ActionsTop - MenuChrome.HeaderHeight) * 0.5f), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap), margin: 4f);
+        var panel = UiRoom.Group(area, "levelselection", UiKit.Center, new Vector2(0, -10 - (ActionsTop - MenuChrome.HeaderHeight) * 0.5f), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap), margin: 8f, marginY: 4f);
         screen.levelselection = panel;
         var buttons = new UiButton?[10];
         for (int i = 0; i < buttons.Length; i++)
@@ -55,7 +55,7 @@ public static class LevelSelectionScene
         bool withPrivacy = screen is LevelSelection or LevelSelection2;
         float left = withPrivacy ? PrivacyRight : 0f;
         var actionArea = UiRoom.Strip(canvas, "ActionArea", left, ActionsTop);
-        var bottom = UiRoom.Group(actionArea, "Actions", UiKit.BottomCenter, new Vector2(-left * 0.5f, ActionsY), new Vector2(5 * Tile + 4 * Gap, 76), UiKit.Center, margin: 4f);
+        var bottom = UiRoom.Group(actionArea, "Actions", UiKit.BottomCenter, new Vector2(-left * 0.5f, ActionsY), new Vector2(5 * Tile + 4 * Gap, 76), UiKit.Center, margin: 16f, marginY: 4f);
         var freeCash = UiKit.Button(bottom, "shop", "WATCH AD", screen.shop, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 70), UiKit.Secondary, 26f);
         freeCash.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         var go = UiKit.Button(bottom, "Go_To_GamePlay", "CONTINUE", screen.Go_To_GamePlay, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 70), fontSize: 30f);

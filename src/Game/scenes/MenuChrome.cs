@@ -71,7 +71,7 @@ internal static class MenuChrome
     /// and a line under it below them. The top centre stays free for the banner ad, which is as
     /// wide as 728 units and as tall as 90 on a wide screen.
     /// </summary>
-    public static UiText? Header(SceneObject canvas, string title, string subtitle, string? backName, Action? back, bool withCash = true)
+    public static UiText? Header(SceneObject canvas, string title, string subtitle, string? backName, Action? back, bool withCash = true, float width = 760f)
     {
         var bar = UiKit.Rect(canvas, "Header", UiKit.TopCenter, Vector2.Zero, new Vector2(0, HeaderHeight));
         var r = bar.GetComponent<UiRect>()!;
@@ -83,9 +83,9 @@ internal static class MenuChrome
             var b = UiKit.IconButton(bar, backName, "chevron-left", back, UiKit.TopLeft, new Vector2(62, -50), 68f);
             b.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
         }
-        var t = UiKit.Text(bar, "Title", title, UiKit.TopLeft, new Vector2(40, -126), new Vector2(760, 56), 46f, TextAlign.Left);
+        var t = UiKit.Text(bar, "Title", title, UiKit.TopLeft, new Vector2(40, -126), new Vector2(width, 56), 46f, TextAlign.Left);
         t.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var s = UiKit.Text(bar, "Subtitle", subtitle, UiKit.TopLeft, new Vector2(42, -164), new Vector2(760, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        var s = UiKit.Text(bar, "Subtitle", subtitle, UiKit.TopLeft, new Vector2(42, -164), new Vector2(width, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
         s.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         return withCash ? CashPill(bar, UiKit.TopRight, new Vector2(-24, -50)) : null;
     }

@@ -22,7 +22,7 @@ public static class MissionsScene
 
         // Under the header; the cards shrink together where the window is short.
         var area = UiRoom.Area(canvas, "ModeArea", 0f, 1f, 0f, MenuChrome.HeaderHeight);
-        var row = UiRoom.Group(area, "Modes", UiKit.Center, new Vector2(0, -62 + MenuChrome.HeaderHeight * 0.5f), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y), margin: 4f);
+        var row = UiRoom.Group(area, "Modes", UiKit.Center, new Vector2(0, -62 + MenuChrome.HeaderHeight * 0.5f), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y), margin: 8f);
         // The first card (the leftmost arena) has the focus as the screen opens.
         MenuChrome.FocusFirst(canvas, null, () => row.Children.Count > 0 ? row.GetChild(0).GetComponent<UiButton>() : null);
         for (int i = 0; i < ModeCatalogue.Cards.Length; i++)

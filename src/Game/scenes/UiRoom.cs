@@ -23,6 +23,23 @@ internal static class UiRoom
         return o;
     }
 
+    /// <summary>The parent less fixed strips along each edge (left, bottom, right, top).</summary>
+    public static SceneObject Inset(SceneObject parent, string name, float left, float bottom, float right, float top)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Stretch(left, bottom, right, top);
+        return o;
+    }
+
+    /// <summary>Lets a piece already built shrink into its parent and move as little as it must to stay inside.</summary>
+    public static UiFit Fit(SceneObject o, float margin = 8f, float? marginY = null)
+    {
+        var fit = o.AddComponent<UiFit>();
+        fit.Slide = true;
+        fit.Margin = new Vector2(margin, marginY ?? margin);
+        return fit;
+    }
+
     /// <summary>A strip along the bottom of the parent, <paramref name="height"/> tall, from
     /// <paramref name="left"/> units in from its left edge to its right edge.</summary>
     public static SceneObject Strip(SceneObject parent, string name, float left, float height)
@@ -39,13 +56,11 @@ internal static class UiRoom
 
     /// <summary>A group drawn at <paramref name="size"/> that shrinks into its parent, and moves as
     /// little as it must to stay inside it.</summary>
-    public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, float margin = 8f)
+    public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, float margin = 8f, float? marginY = null)
     {
         var o = UiKit.Rect(parent, name, anchor, position, size);
         o.GetComponent<UiRect>()!.Pivot = pivot ?? anchor;
-        var fit = o.AddComponent<UiFit>();
-        fit.Slide = true;
-        fit.Margin = new Vector2(margin, margin);
+        Fit(o, margin, marginY);
         return o;
     }
 }

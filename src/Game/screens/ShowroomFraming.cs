@@ -1,15 +1,30 @@
 using System.Numerics;
 using RamArena.Platform.Core;
+using RamArena.Platform.Rendering;
 
 namespace RamArena.Game.Screens;
 
 /// <summary>
-/// Keeps the car on the stand whole on narrow screens: the camera looks through a fixed vertical
-/// angle, so below 16:9 it steps back along its line of sight until the stand fits the width again.
+/// Keeps the car on the stand whole and in view. The camera looks through a fixed vertical angle,
+/// so below 16:9 it steps back along its line of sight until the stand fits the width again. A larger
+/// interface scale leaves the car less room: the name and specs card along the bottom left, the
+/// price and Next along the bottom right and the title in the top left grow over the stand. The
+/// camera then steps back by the scale and turns so that the car stands up and to the right of the
+/// middle, in the room those leave (at 150%, about 40% of the half-width right of the middle and 30%
+/// of the half-height up); at 100% and below the car stands as it always has.
 /// </summary>
 public sealed class ShowroomFraming : Component
 {
     private const float WideAspect = 16f / 9f;
+    /// <summary>Where the car's middle goes on screen at 150%, in fractions of the half-width and half-height.</summary>
+    private static readonly Vector2 LargeInterfaceSpot = new(0.4f, 0.3f);
+
+    /// <summary>How far the showroom has gone from its 100% framing: 0 at 100% and below, 1 at 150%.</summary>
+    public static float Compactness(float interfaceScale) =>
+        float.IsFinite(interfaceScale) ? Math.Clamp((interfaceScale - 1f) / 0.5f, 0f, 1f) : 0f;
+
+    /// <summary>Where the car's middle stands on screen, in fractions of the half-width and half-height (y up).</summary>
+    public static Vector2 CarSpot(float interfaceScale) => LargeInterfaceSpot * Compactness(interfaceScale);
 
     public Vector3 target;
     public Vector3 widePosition;
@@ -18,8 +33,19 @@ public sealed class ShowroomFraming : Component
     {
         var display = Engine.Display;
         float aspect = display.Height > 0 ? display.Width / (float)display.Height : WideAspect;
+        if (!float.IsFinite(aspect) || aspect <= 0f) aspect = WideAspect;
         float back = MathF.Max(1f, WideAspect / MathF.Max(aspect, 0.5f));
-        Transform.Position = target + (widePosition - target) * back;
-        Transform.LookAt(target);
+        float scale = MathF.Max(1f, Engine.Ui.InterfaceScale);
+        var position = target + (widePosition - target) * (back * scale);
+        Transform.Position = position;
+        var forward = Vector3.Normalize(target - position);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        float distance = Vector3.Distance(target, position);
+        float fov = GetComponent<Camera>()?.FieldOfView ?? 42f;
+        float halfHeight = distance * MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        // Looking past the car, down and to the left of it, puts the car up and to the right.
+        var spot = CarSpot(scale);
+        Transform.LookAt(target - right * (spot.X * halfHeight * aspect) - up * (spot.Y * halfHeight));
     }
 }
