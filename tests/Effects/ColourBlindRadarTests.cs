@@ -95,8 +95,16 @@ public sealed class ColourBlindRadarTests
 
         // The whole canvas is drawn larger, pixels per unit growing with the scale ...
         Assert.Equal(display.Height / 720f * s, canvas.Scale, 4);
-        // ... and the driving display still covers the window from edge to edge.
-        Assert.Equal(display.Width, hud.Size.X * canvas.Scale, 1);
-        Assert.Equal(display.Height, hud.Size.Y * canvas.Scale, 1);
+        // ... the driving display still covers the window from edge to edge ...
+        var corner = System.Numerics.Vector2.Transform(hud.Size * 0.5f, hud.CanvasMatrix) * canvas.Scale;
+        Assert.Equal(display.Width * 0.5f, corner.X, 1);
+        Assert.Equal(display.Height * 0.5f, corner.Y, 1);
+        // ... and its pieces grow with the scale, if less than it where the window is too short for all of them.
+        var box = game.Scene.FindObject("HealthBox")!.GetComponent<UiRect>()!;
+        var m = box.CanvasMatrix;
+        float drawn = 340f * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * canvas.Scale;
+        float atDesign = 340f * display.Height / 720f;
+        if (s > 1f) Assert.InRange(drawn, atDesign * 1.05f, atDesign * s + 0.5f);
+        else Assert.Equal(atDesign * s, drawn, 1);
     }
 }

@@ -81,13 +81,16 @@ internal static class ScreenBoxes
         return new Box(new Vector2(centre.X, centre.Y) - half, new Vector2(centre.X, centre.Y) + half);
     }
 
-    /// <summary>How much the groups holding this object were shrunk to fit (1: as designed); a pulse's
+    /// <summary>How much the groups and layers holding this object were shrunk to fit (1: as designed); a pulse's
     /// passing scale is not a layout and does not count.</summary>
     public static float FittedScale(SceneObject o)
     {
         float s = 1f;
         for (var p = o; p != null; p = p.Parent)
+        {
             if (p.GetComponent<UiFit>() is { } fit) s *= fit.Scale;
+            if (p.GetComponent<UiMinRoom>() is { } room) s *= room.Scale;
+        }
         return s;
     }
 

@@ -12,7 +12,7 @@ namespace RamArena.Game.Screens;
 public sealed class ShowroomArrows : Component
 {
     /// <summary>From a screen edge at 100%, from the car's middle when compact, and the height at 100%.</summary>
-    public const float EdgeInset = 80f, BesideCar = 154f, Height = 50f;
+    public const float EdgeInset = 80f, BesideCar = 190f, Height = 50f;
     /// <summary>How far above the car's middle they stand when compact, clear of the card below.</summary>
     public const float AboveCar = 18f;
 

@@ -10,14 +10,14 @@ namespace RamArena.Game.Screens;
 /// interface scale leaves the car less room: the name and specs card along the bottom left, the
 /// price and Next along the bottom right and the title in the top left grow over the stand. The
 /// camera then steps back by the scale and turns so that the car stands up and to the right of the
-/// middle, in the room those leave (at 150%, about 40% of the half-width right of the middle and 30%
+/// middle, in the room those leave (at 150%, about 36% of the half-width right of the middle and 30%
 /// of the half-height up); at 100% and below the car stands as it always has.
 /// </summary>
 public sealed class ShowroomFraming : Component
 {
     private const float WideAspect = 16f / 9f;
     /// <summary>Where the car's middle goes on screen at 150%, in fractions of the half-width and half-height.</summary>
-    private static readonly Vector2 LargeInterfaceSpot = new(0.4f, 0.3f);
+    private static readonly Vector2 LargeInterfaceSpot = new(0.36f, 0.3f);
 
     /// <summary>How far the showroom has gone from its 100% framing: 0 at 100% and below, 1 at 150%.</summary>
     public static float Compactness(float interfaceScale) =>

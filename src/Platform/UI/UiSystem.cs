@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<HitTarget> _hitOrder = new();
     private readonly List<UiFit> _fits = new();
+    private readonly List<UiMinRoom> _rooms = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private int _lastWidth, _lastHeight;
 
@@ -49,10 +50,16 @@ public sealed partial class UiSystem
         FitGroups(scene);
     }
 
-    /// <summary>Shrinks the groups that would not fit their parents any more (a size in a rectangle's own
-    /// units never depends on its ancestors' scale, so the order they are fitted in does not matter).</summary>
+    /// <summary>Lays out the layers that need more room than their parents have, then shrinks the groups
+    /// that would not fit their parents any more (a size in a rectangle's own units never depends on its
+    /// ancestors' scale, so the groups can be fitted in any order).</summary>
     private void FitGroups(Scene scene)
     {
+        // Layers first: a group's parent may be one, and its room is the layer's.
+        _rooms.Clear();
+        scene.FindComponents(_rooms);
+        foreach (var r in _rooms)
+            if (r.IsActiveAndEnabled && r.Owner.ActiveInHierarchy) r.Apply();
         _fits.Clear();
         scene.FindComponents(_fits);
         foreach (var f in _fits)
