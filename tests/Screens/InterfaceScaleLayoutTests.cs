@@ -163,4 +163,13 @@ public sealed class InterfaceScaleLayoutTests
             }
         }
     }
+
+    [Fact]
+    public void The_replay_viewer_shows_the_runs_own_display_at_the_watching_players_interface_scale()
+    {
+        var game = ScreenGame.In(SceneNames.MainMenu);
+        ScreenBoxes.Show(game, 1280, 720, 150);
+        Replay(game);
+        Assert.Equal(1.5f, game.Find<ReplayViewer>()!.Playback!.Engine.Ui.InterfaceScale);
+    }
 }
