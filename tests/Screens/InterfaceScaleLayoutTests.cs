@@ -112,6 +112,18 @@ public sealed class InterfaceScaleLayoutTests
                 ScreenBoxes.Show(game, w, h, percent);
                 Check(game, v, $"{w}x{h} at {percent}%", percent / 100f * h / 720f, faults);
             }
+        // The arrows still reach the screen's buttons at the largest scale, and only those on top
+        // (a loading screen has none to reach).
+        ScreenBoxes.Show(game, 1280, 720, 150);
+        game.Tap(Key.Down);
+        game.Tap(Key.Up);
+        if (v.Root != "loading" && game.Engine.Ui.Focused is { } focused)
+        {
+            var top = v.Root != null ? game.Find(v.Root)! : focused.Owner.GetComponentInParent<UiCanvas>()!.Owner;
+            if (!ScreenBoxes.Buttons(top).Any(b => b.Button == focused)) faults.Add($"the focus went to {focused.Owner.Name}, outside {top.Name}");
+            var canvas = focused.Owner.GetComponentInParent<UiCanvas>()!;
+            if (!ScreenBoxes.Of(focused.Owner.GetComponent<UiRect>()!).Inside(ScreenBoxes.Screen(canvas))) faults.Add($"the focus went to {focused.Owner.Name}, off the screen");
+        }
         Assert.True(faults.Count == 0, view + ":\n" + string.Join("\n", faults.Distinct().Take(40)));
     }
 
