@@ -89,6 +89,7 @@ public sealed class InterfaceScaleLayoutTests
         ["wrecked"] = new(SceneNames.MainMenu, Driving(gm => gm.OnFailed()), "Failedpanel"),
         ["time's up"] = new(SceneNames.MainMenu, Driving(gm => gm.OnTimesup()), "Timeuppanel"),
         ["replay viewer"] = new(SceneNames.MainMenu, Replay, null),
+        ["drive test"] = new(SceneNames.DriveTest, g => g.Run(1f), null),
     };
 
     public static TheoryData<string> ViewNames()
