@@ -15,7 +15,8 @@ namespace RamArena.Tests.Screens;
 public sealed class InterfaceScaleLayoutTests
 {
     private static readonly (int Width, int Height)[] Windows = { (1280, 720), (1920, 1080) };
-    private static readonly int[] Percents = { 90, 100, 150 };
+    // Every step the settings offer.
+    private static readonly int[] Percents = { 90, 100, 110, 120, 130, 140, 150 };
 
     /// <summary>A screen as a player sees it: where the game starts, what is pressed to get there, and
     /// the object whose pieces are on top (null: the whole canvas).</summary>

@@ -36,7 +36,7 @@ public static class LevelSelectionScene
         screen.totalearning = MenuChrome.Header(canvas, look.Title, "Choose a level  ·  " + look.Blurb, "Back_to_mainmenu", screen.Back_to_mainmenu);
 
         // Between the header and the buttons along the bottom; the tiles shrink together where that is short.
-        var area = UiRoom.Area(canvas, "LevelArea", 0f, 1f, ActionsTop, MenuChrome.HeaderHeight);
+        var area = UiRoom.UnderHeader(UiRoom.Area(canvas, "LevelArea", 0f, 1f, ActionsTop, MenuChrome.HeaderHeight), ActionsTop);
         var panel = UiRoom.Group(area, "levelselection", UiKit.Center, new Vector2(0, -10 - (ActionsTop - MenuChrome.HeaderHeight) * 0.5f), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap), margin: 8f, marginY: 4f);
         screen.levelselection = panel;
         var buttons = new UiButton?[10];

@@ -45,7 +45,8 @@ internal static class MenuArt
         var fit = root.GetComponent<UiFit>()!;
         // Room for the caption under the disc.
         fit.Margin = new Vector2(12f, 50f);
-        fit.HideBelow = 0.6f;
+        // Shown while its caption is drawn at least as large as at 100% (up to 125%).
+        fit.HideBelow = 0.8f;
         Shape(root, "Disc", "circle", Vector2.Zero, new Vector2(380, 380), UiKit.BackdropLight);
         Shape(root, "OuterRing", "ring", Vector2.Zero, new Vector2(380, 380), UiKit.Accent.WithAlpha(0.85f));
         Shape(root, "InnerRing", "ring", Vector2.Zero, new Vector2(300, 300), UiKit.Accent.WithAlpha(0.25f));

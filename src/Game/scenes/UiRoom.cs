@@ -23,6 +23,13 @@ internal static class UiRoom
         return o;
     }
 
+    /// <summary>Keeps an area's top at the bottom of the menu header, which folds on a short canvas.</summary>
+    public static SceneObject UnderHeader(SceneObject area, float bottom)
+    {
+        area.AddComponent<Screens.BelowHeader>().bottom = bottom;
+        return area;
+    }
+
     /// <summary>The parent less fixed strips along each edge (left, bottom, right, top).</summary>
     public static SceneObject Inset(SceneObject parent, string name, float left, float bottom, float right, float top)
     {

@@ -17,7 +17,8 @@ public static class VehicleSelectionScene
     private static readonly string[] SpecNames = { "ACCELERATION", "HANDLING", "GRIP", "BRAKE" };
     private static readonly Vector2 InfoSize = new(520, 250);
     private static readonly Vector2 InfoAt = new(36, 30);
-    /// <summary>The title and its line: only as wide as they are, so the arrows can stand beside the car at a large interface scale.</summary>
+    /// <summary>The title and its line: only as wide as they are, so the arrows can stand beside the car
+    /// at a large interface scale (the header stays unfolded: the room above the card is the car's).</summary>
     private const float HeaderWidth = 360f;
     /// <summary>The price tag and Buy or Next along the bottom right, with their margin, and a gap.</summary>
     private const float PriceColumn = 36f + 280f + 12f;
@@ -52,7 +53,7 @@ public static class VehicleSelectionScene
 
         var canvas = MenuChrome.Canvas(scene);
         screen.totalEarningTxt = MenuChrome.Header(canvas, "GARAGE", "Pick your ride, then hit Next", "Back_to_mainmenu", screen.Back_to_mainmenu,
-            width: HeaderWidth);
+            width: HeaderWidth, fold: false);
         screen.leftButton = Arrow(canvas, "LeftFun", "chevron-left", screen.LeftFun, new Vector2(0, 0.5f), new Vector2(ShowroomArrows.EdgeInset, ShowroomArrows.Height));
         screen.rightButton = Arrow(canvas, "RightFun", "chevron-right", screen.RightFun, new Vector2(1, 0.5f), new Vector2(-ShowroomArrows.EdgeInset, ShowroomArrows.Height));
         var arrows = canvas.AddComponent<ShowroomArrows>();

@@ -6,7 +6,7 @@ namespace RamArena.Game.Screens;
 
 /// <summary>
 /// Keeps the browse arrows beside the car. At 100% they stand at the screen's edges, level with the
-/// stand; at a larger interface scale the car stands up and to the right (<see cref="ShowroomFraming"/>),
+/// stand; from an interface scale of 125% the car stands up and to the right (<see cref="ShowroomFraming"/>),
 /// and the arrows go with it, either side of it and above the name and specs card.
 /// </summary>
 public sealed class ShowroomArrows : Component

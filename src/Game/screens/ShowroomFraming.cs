@@ -9,8 +9,8 @@ namespace RamArena.Game.Screens;
 /// so below 16:9 it steps back along its line of sight until the stand fits the width again. A larger
 /// interface scale leaves the car less room: the name and specs card along the bottom left, the
 /// price and Next along the bottom right and the title in the top left grow over the stand. The
-/// camera then steps back by the scale and turns so that the car stands up and to the right of the
-/// middle, in the room those leave (at 150%, about 36% of the half-width right of the middle and 30%
+/// camera steps back by the scale and, from 125% up, turns so that the car stands up and to the right
+/// of the middle, in the room those leave (about 36% of the half-width right of the middle and 30%
 /// of the half-height up); at 100% and below the car stands as it always has.
 /// </summary>
 public sealed class ShowroomFraming : Component
@@ -19,9 +19,13 @@ public sealed class ShowroomFraming : Component
     /// <summary>Where the car's middle goes on screen at 150%, in fractions of the half-width and half-height.</summary>
     private static readonly Vector2 LargeInterfaceSpot = new(0.36f, 0.3f);
 
-    /// <summary>How far the showroom has gone from its 100% framing: 0 at 100% and below, 1 at 150%.</summary>
+    /// <summary>From this interface scale up the showroom is laid out compact (the car up and to the right).</summary>
+    public const float CompactFrom = 1.25f;
+
+    /// <summary>1 when the showroom is laid out compact, 0 when the car stands in the middle: one or the other,
+    /// since halfway the arrows would stand on the title's line.</summary>
     public static float Compactness(float interfaceScale) =>
-        float.IsFinite(interfaceScale) ? Math.Clamp((interfaceScale - 1f) / 0.5f, 0f, 1f) : 0f;
+        float.IsFinite(interfaceScale) && interfaceScale >= CompactFrom ? 1f : 0f;
 
     /// <summary>Where the car's middle stands on screen, in fractions of the half-width and half-height (y up).</summary>
     public static Vector2 CarSpot(float interfaceScale) => LargeInterfaceSpot * Compactness(interfaceScale);
