@@ -114,6 +114,11 @@ public sealed class InterfaceScaleLayoutTests
                 ScreenBoxes.Show(game, w, h, percent);
                 Check(game, v, $"{w}x{h} at {percent}%", percent / 100f * h / 720f, faults);
             }
+        // A banner ad across the top leaves less still: things may then be drawn smaller, but stay on screen and apart.
+        game.Engine.Display.TopInset = 64f;
+        ScreenBoxes.Show(game, 1280, 720, 150);
+        Check(game, v, "1280x720 at 150% under a banner", 0f, faults);
+        game.Engine.Display.TopInset = 0f;
         // The arrows still reach the screen's buttons at the largest scale, and only those on top
         // (a loading screen has none to reach).
         ScreenBoxes.Show(game, 1280, 720, 150);
@@ -174,6 +179,7 @@ public sealed class InterfaceScaleLayoutTests
                 float drawn = t.FontSize * ScreenBoxes.FittedScale(t.Owner) * canvas.Scale;
                 float asked = t.FontSize * MathF.Min(pixelsPerDesignUnit, game.Engine.Display.Height / 720f);
                 if (drawn < asked - 0.5f) faults.Add($"{where}: text {name} drawn at {drawn:0.0} px, under {asked:0.0}");
+                if (drawn < 12f) faults.Add($"{where}: text {name} drawn at {drawn:0.0} px, too small to read");
             }
         }
     }
