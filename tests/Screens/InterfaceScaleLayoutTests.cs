@@ -192,4 +192,29 @@ public sealed class InterfaceScaleLayoutTests
         Replay(game);
         Assert.Equal(1.5f, game.Find<ReplayViewer>()!.Playback!.Engine.Ui.InterfaceScale);
     }
+
+    [Fact]
+    public void A_scale_stored_before_a_restart_lays_the_first_menu_out_at_that_scale()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ramarena-scale-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, RamArena.Platform.Storage.PreferenceStore.FileName), """{ "InterfaceScale": 130 }""");
+            RamArena.Game.GameStatics.Reset();
+            var engine = RamArena.Game.GameSetup.CreateEngine(new RamArena.Game.GameOptions { DataDir = dir, NoAds = true, WriteLogFile = false, Console = TextWriter.Null });
+            var game = new HeadlessGame(engine, ScreenGame.FrameTime).Start().Load(SceneNames.MainMenu);
+            game.Engine.Display.Width = 1280;
+            game.Engine.Display.Height = 720;
+            game.Frames(2);
+            var canvas = game.Find("Canvas")!.GetComponent<UiCanvas>()!;
+            Assert.Equal(1.3f, canvas.Scale, 4);
+            Assert.Equal(720f / 1.3f, canvas.Owner.GetComponent<UiRect>()!.Size.Y, 1);
+            engine.Close();
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }
