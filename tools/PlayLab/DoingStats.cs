@@ -63,7 +63,7 @@ internal static class DoingStats
             foreach (var kv in mine) seconds.AddOrUpdate(kv.Key, kv.Value, (_, v) => v + kv.Value);
             string outcome = r.Outcome == TrialOutcome.Fell ? (r.NearestRival < 7f ? "Fell(near)" : "Fell(alone)") : r.Outcome.ToString();
             outcomes.AddOrUpdate(outcome, 1, (_, v) => v + 1);
-            if (r.Outcome == TrialOutcome.Fell && r.NearestRival >= 7f) Console.Error.WriteLine($"alone fall: level {setup.Level + 1} car {setup.Car + 1} seed {setup.Seed} at {r.Seconds:0} s");
+            if (r.Outcome != TrialOutcome.Won) Console.Error.WriteLine($"{outcome}: level {setup.Level + 1} car {setup.Car + 1} seed {setup.Seed} at {r.Seconds:0} s");
             lock (seconds) total += r.Seconds;
         });
         Console.WriteLine($"{setups.Count} trials, {total:0} s played; " + string.Join(", ", outcomes.OrderBy(k => k.Key).Select(k => $"{k.Key} {k.Value}")));
