@@ -27,12 +27,33 @@ public sealed class ArenaFileTests
     [InlineData("mesa.json", "\"pattern\": \"Sand\"", "\"pattern\": \"Dune\"", "surfaces.MesaSand.pattern", "is not a surface pattern")]
     [InlineData("mesa.json", "\"shelf\": {", "\"rim\": { \"deck\": 0, \"chains\": [] }, \"shelf\": {", "edgeGuards.rim", "is defined twice")]
     [InlineData("mesa.json", "\"b\": [-10, 0, -53]", "\"b\": [-10, 0, -28]", ".b", "is less than 2 m from a")]
+    [InlineData("stadium.json", "\"depth\": 9", "\"depth\": 5", ".depth", "is too shallow")]
+    [InlineData("mesa.json", "\"top\": -40", "\"top\": -12", ".ground.top", "is not under the drop's zone")]
     public void A_broken_arena_file_stops_the_load_naming_the_file_and_the_field(string file, string find, string replace, string field, string problem)
     {
         var e = EditedLevelFiles.LoadFailure(ArenaFiles.DefaultFolder, file, find, replace, folder => ArenaFiles.Load(folder));
         Assert.Equal(file, e.File);
         Assert.EndsWith(field, e.Field);
         Assert.Contains(problem, e.Problem);
+    }
+
+    // Nobody lists a death zone: it comes with the pit or drop it lies in and moves with it. A deeper pit
+    // deepens its zone and lowers the net under it; a lower shelf on the mesa lowers the canyon's zone.
+    [Theory]
+    [InlineData("stadium", "\"depth\": 9", "\"depth\": 9", "PitDeathZone", -10f, -3f)]
+    [InlineData("stadium", "\"depth\": 9", "\"depth\": 9", "SafetyNetDeathZone", -24f, -16f)]
+    [InlineData("stadium", "\"depth\": 9", "\"depth\": 12", "PitDeathZone", -13f, -3f)]
+    [InlineData("stadium", "\"depth\": 9", "\"depth\": 12", "SafetyNetDeathZone", -27f, -19f)]
+    [InlineData("mesa", "\"top\": [56, -3, 4]", "\"top\": [56, -3, 4]", "CanyonDeathZone", -18f, -10f)]
+    [InlineData("mesa", "\"top\": [56, -3, 4]", "\"top\": [56, -5, 4]", "CanyonDeathZone", -20f, -12f)]
+    [InlineData("harbour", "\"level\": -3", "\"level\": -4", "WaterDeathZone", -7f, -4f)]
+    public void A_death_zone_is_worked_out_from_the_pit_or_drop_it_lies_in(string name, string find, string replace, string zone, float bottom, float top)
+    {
+        var arena = EditedLevelFiles.Loaded(ArenaFiles.DefaultFolder, name + ".json", find, replace, folder => ArenaFiles.Load(folder)[name]);
+        var box = Built(arena).Root.FindChild(zone)!.GetComponent<RamArena.Platform.Physics.BoxCollider>()!;
+        float centre = box.Transform.Position.Y;
+        Assert.Equal(bottom, centre - box.Size.Y / 2, 3);
+        Assert.Equal(top, centre + box.Size.Y / 2, 3);
     }
 
     // A keep-out area may reach a little onto a floor (the stadium's pit keeps drivers 2 m off its lip), never

@@ -84,6 +84,7 @@ internal static class ArenaFiles
 
             var reading = new ArenaReading(surfaces);
             var pieces = ArenaPieces.ReadList(root, "pieces", reading);
+            reading.CheckAll();
 
             List<(Vector3, Vector3)>? keepOut = null;
             if (root.Has("keepOut"))

@@ -8,7 +8,8 @@ namespace RamArena.Game.Scenes.Arena;
 
 /// <summary>
 /// The kinds of piece an arena file's <c>kind</c> may name, each with its reader, which checks the
-/// piece's fields and returns what builds it. Floors, walls, ramps, water, drops and lights are all pieces.
+/// piece's fields and returns what builds it. Floors, walls, ramps, water, pits, drops and lights are all
+/// pieces; the death zones come with the water, pits and drops they lie in (<see cref="ArenaDrops"/>).
 /// </summary>
 internal static class ArenaPieces
 {
@@ -39,6 +40,7 @@ internal static class ArenaPieces
             {
                 var (name, foot, yaw, surface) = (f.String("name"), f.Position("foot"), f.Float("yaw", 0f), r.Surface(f, "surface"));
                 float width = Positive(f, "width"), length = Positive(f, "length"), height = Positive(f, "height");
+                r.Floor(foot.Y);
                 return (b, t) =>
                 {
                     var at = t.Place(foot);
@@ -81,23 +83,9 @@ internal static class ArenaPieces
                     light(o);
                 };
             } },
-        // A volume that ends any car that falls into it.
-        { "deathZone", (f, _) =>
-            {
-                var (name, centre, size) = (f.String("name"), f.Position("centre"), Size(f, "size"));
-                return (b, t) => ArenaKit.DeathZone(b.Root, name, t.Place(centre), size);
-            } },
-        // Open water at a level, square across the arena: the surface, and under it the zone that ends a car that sinks.
-        { "water", (f, r) =>
-            {
-                var (name, level, span, surface) = (f.String("name"), f.Float("level"), Positive(f, "span"), r.Surface(f, "surface"));
-                return (b, _) =>
-                {
-                    ArenaKit.Block(b.Root, name, new Vector3(0, level - 0.5f, 0), new Vector3(span, 1, span), b.Surfaces[surface], solid: false)
-                        .GetComponent<MeshRenderer>()!.CastShadows = false;
-                    ArenaKit.DeathZone(b.Root, name + "DeathZone", new Vector3(0, level - 1.5f, 0), new Vector3(span, 3, span));
-                };
-            } },
+        { "water", ArenaDrops.ReadWater },
+        { "pit", ArenaDrops.ReadPit },
+        { "drop", ArenaDrops.ReadDrop },
         { "deck", ReadDeck },
         { "ground", ReadGround },
         { "turned", ReadTurned },
@@ -133,6 +121,7 @@ internal static class ArenaPieces
         var (name, top, size, surface) = (f.String("name"), f.Position("top"), f.Vec2("size"), r.Surface(f, "surface"));
         if (size.X <= 0f || size.Y <= 0f) throw f.Fail("size", "a deck needs a positive width and length");
         float thickness = Positive(f, "thickness");
+        r.Floor(top.Y);
         PieceBuild? under = null;
         if (f.Object("piles") is { } p)
         {
@@ -178,6 +167,7 @@ internal static class ArenaPieces
         foreach (var s in f.Objects("slabs"))
         {
             slabs.Add((s.Position("centre"), Size(s, "size")));
+            r.Floor(slabs[^1].Centre.Y + slabs[^1].Size.Y / 2);
             s.Done();
         }
         if (slabs.Count == 0) throw f.Fail("slabs", "a ground needs at least one slab");
@@ -243,7 +233,7 @@ internal static class ArenaPieces
         return v;
     }
 
-    private static float Positive(JsonFields f, string name)
+    internal static float Positive(JsonFields f, string name)
     {
         float v = f.Float(name);
         if (v <= 0f) throw f.Fail(name, $"{v} must be above 0");
