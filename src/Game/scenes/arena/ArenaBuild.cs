@@ -28,6 +28,22 @@ internal sealed class ArenaBuild
 
     /// <summary>The footprints of what cars drive on (decks, ground slabs, ramps), for keep-out areas worked out from them.</summary>
     public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
+
+    /// <summary>The top of the highest floor.</summary>
+    public float FloorTop { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The footprints of solid blocks too tall for a car to climb, with the height of their foot.</summary>
+    public List<(Vector2 Min, Vector2 Max, float Foot)> Walls { get; } = new();
+
+    public void AddFloor((Vector2 Min, Vector2 Max) footprint, float top)
+    {
+        Floors.Add(footprint);
+        FloorTop = MathF.Max(FloorTop, top);
+    }
+
+    /// <summary>The footprints of the walls that stand on the floors (no car passes under them), for the keep-out areas.</summary>
+    public IEnumerable<(Vector2 Min, Vector2 Max)> StandingWalls() =>
+        Walls.Where(w => w.Foot <= FloorTop + KeepOut.WallClearance).Select(w => (w.Min, w.Max));
 }
 
 /// <summary>Builds one piece of an arena, read and checked beforehand.</summary>

@@ -26,6 +26,11 @@ internal static class ArenaPieces
                 {
                     var o = ArenaKit.Block(b.Root, name, t.Place(centre), size, b.Surfaces[surface], yaw + t.Yaw, solid);
                     if (!shadows) o.GetComponent<MeshRenderer>()!.CastShadows = false;
+                    if (solid && size.Y >= KeepOut.WallHeight)
+                    {
+                        var (min, max) = KeepOut.Footprint(t.Place(centre), new Vector2(size.X, size.Z), yaw + t.Yaw);
+                        b.Walls.Add((min, max, t.Place(centre).Y - size.Y / 2));
+                    }
                     light?.Invoke(o);
                 };
             } },
@@ -46,7 +51,7 @@ internal static class ArenaPieces
                     var at = t.Place(foot);
                     ArenaKit.Ramp(b.Root, name, at, yaw + t.Yaw, width, length, height, b.Surfaces[surface]);
                     var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + t.Yaw) * MathF.PI / 180f);
-                    b.Floors.Add(KeepOut.Footprint(at + Vector3.Transform(new Vector3(0, 0, length / 2), q), new Vector2(width, length), yaw + t.Yaw));
+                    b.AddFloor(KeepOut.Footprint(at + Vector3.Transform(new Vector3(0, 0, length / 2), q), new Vector2(width, length), yaw + t.Yaw), at.Y + height);
                 };
             } },
         // A cylinder on its foot; a stack of them (tyres) is solid only at the bottom, the rest ride on it.
@@ -154,7 +159,7 @@ internal static class ArenaPieces
             var box = deck.AddComponent<BoxCollider>();
             box.Size = new Vector3(size.X, solidDepth, size.Y);
             box.Center = new Vector3(0f, -(solidDepth - thickness) / 2f, 0f);
-            b.Floors.Add(KeepOut.Footprint(t.Place(top), size, t.Yaw));
+            b.AddFloor(KeepOut.Footprint(t.Place(top), size, t.Yaw), t.Place(top).Y);
             under?.Invoke(b, t);
         };
     }
@@ -182,7 +187,7 @@ internal static class ArenaPieces
                 float depth = MathF.Max(s.Y, FloorSolidDepth);
                 col.Center = c - new Vector3(0f, (depth - s.Y) / 2f, 0f);
                 col.Size = new Vector3(s.X, depth, s.Z);
-                b.Floors.Add(KeepOut.Footprint(c, new Vector2(s.X, s.Z), 0f));
+                b.AddFloor(KeepOut.Footprint(c, new Vector2(s.X, s.Z), 0f), c.Y + s.Y / 2);
             }
             var renderer = floor.AddComponent<MeshRenderer>();
             renderer.Mesh = mb.Build(mesh);
