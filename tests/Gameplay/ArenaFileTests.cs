@@ -157,9 +157,9 @@ public sealed class ArenaFileTests
     [Fact]
     public void The_keep_out_areas_worked_out_from_the_floors_keep_drivers_off_every_gap_and_on_every_floor()
     {
-        // Two decks joined by a bridge over water.
+        // Two decks joined by a bridge over water, the west one shorter.
         var info = BuiltFrom("""
-            { "kind": "deck", "name": "West", "top": [-20, 0, 0], "size": [20, 30], "thickness": 1, "surface": "Rock" },
+            { "kind": "deck", "name": "West", "top": [-20, 0, -5], "size": [20, 20], "thickness": 1, "surface": "Rock" },
             { "kind": "deck", "name": "East", "top": [20, 0, 0], "size": [20, 30], "thickness": 1, "surface": "Rock" },
             { "kind": "deck", "name": "Bridge", "top": [0, 0, 0], "size": [20, 6], "thickness": 1, "surface": "Rock" },
             { "kind": "water", "name": "Sea", "level": -3, "span": 300, "surface": "Rock" }
@@ -170,9 +170,13 @@ public sealed class ArenaFileTests
                 if (OnFloor(info, x, z, 0.01f)) Assert.False(Kept(info, x, z), $"({x}, {z}) is on a floor but kept out");
                 else if (!OnFloor(info, x, z, -0.01f)) Assert.True(Kept(info, x, z), $"({x}, {z}) is open water but not kept out");
             }
-        // The gaps either side of the bridge are boxes of their own, cornered on the decks' corners.
+        // The gaps either side of the bridge are boxes of their own, cornered on the decks' corners, each
+        // the whole length of the water between the decks: the one north of it does not stop where the
+        // west deck ends and the open water beyond it begins (a way round it from the west deck would then
+        // lead across that water).
         Assert.Contains(info.NoGo, b => b.Center == new Vector3(0, 0, 9) && b.Size.X == 20 && b.Size.Z == 12);
         Assert.Contains(info.NoGo, b => b.Center == new Vector3(0, 0, -9) && b.Size.X == 20 && b.Size.Z == 12);
+        Assert.Contains(info.NoGo, b => b.Center == new Vector3(-20, 0, 10) && b.Size.X == 20 && b.Size.Z == 10);
     }
 
     [Fact]

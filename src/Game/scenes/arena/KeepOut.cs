@@ -65,16 +65,22 @@ internal static class KeepOut
             return true;
         }
 
-        // Runs of open cells down each column, then runs that repeat in the next columns widened into one box.
-        var done = new bool[xs.Count - 1, zs.Count - 1];
+        // Each run of open cells down a column, from floor to floor, widened into the next columns whose
+        // run there is the same, floor to floor: a gap's box ends where floor begins, never part way along
+        // a channel that runs on, so the water between two decks is one box the whole length of the gap
+        // (a way round it ending at its corner never cuts across the water past its end).
+        int rows = zs.Count - 1;
+        bool SameRun(int i, int j, int j1) =>
+            Enumerable.Range(j, j1 - j + 1).All(k => Open(i, k)) && (j == 0 || !Open(i, j - 1)) && (j1 == rows - 1 || !Open(i, j1 + 1));
+        var done = new bool[xs.Count - 1, rows];
         for (int i = 0; i < xs.Count - 1; i++)
-            for (int j = 0; j < zs.Count - 1; j++)
+            for (int j = 0; j < rows; j++)
             {
                 if (done[i, j] || !Open(i, j)) continue;
                 int j1 = j;
-                while (j1 + 1 < zs.Count - 1 && !done[i, j1 + 1] && Open(i, j1 + 1)) j1++;
+                while (j1 + 1 < rows && Open(i, j1 + 1)) j1++;
                 int i1 = i;
-                while (i1 + 1 < xs.Count - 1 && Enumerable.Range(j, j1 - j + 1).All(k => !done[i1 + 1, k] && Open(i1 + 1, k))) i1++;
+                while (i1 + 1 < xs.Count - 1 && !done[i1 + 1, j] && SameRun(i1 + 1, j, j1)) i1++;
                 for (int a = i; a <= i1; a++)
                     for (int b = j; b <= j1; b++) done[a, b] = true;
                 var (min, max) = (new Vector2(xs[i], zs[j]), new Vector2(xs[i1 + 1], zs[j1 + 1]));
