@@ -88,13 +88,18 @@ public sealed class ArenaFileTests
     public void Every_gap_and_drop_near_the_floors_is_kept_out(string name)
     {
         var info = Built(Shipped.Arenas[name]);
-        var lo = new Vector2(info.Floors.Min(f => f.Min.X), info.Floors.Min(f => f.Min.Y)) - new Vector2(KeepOut.Reach);
-        var hi = new Vector2(info.Floors.Max(f => f.Max.X), info.Floors.Max(f => f.Max.Y)) + new Vector2(KeepOut.Reach);
+        var cover = info.Floors.Concat(info.Walls).ToList();
+        var bounds = (Min: new Vector2(cover.Min(f => f.Min.X), cover.Min(f => f.Min.Y)), Max: new Vector2(cover.Max(f => f.Max.X), cover.Max(f => f.Max.Y)));
+        var lo = bounds.Min - new Vector2(KeepOut.Reach);
+        var hi = bounds.Max + new Vector2(KeepOut.Reach);
         var open = new List<Vector2>();
         for (float x = lo.X + 0.25f; x < hi.X; x += 1f)
             for (float z = lo.Y + 0.25f; z < hi.Y; z += 1f)
             {
                 if (info.Floors.Concat(info.Walls).Any(f => x >= f.Min.X && x <= f.Max.X && z >= f.Min.Y && z <= f.Max.Y)) continue;
+                // Out past the bounds behind a wall (the stadium's stands): nobody gets there.
+                var edge = Vector2.Clamp(new Vector2(x, z), bounds.Min, bounds.Max);
+                if (edge != new Vector2(x, z) && info.Walls.Any(f => edge.X >= f.Min.X && edge.X <= f.Max.X && edge.Y >= f.Min.Y && edge.Y <= f.Max.Y)) continue;
                 if (!info.NoGo.Any(b => new RamArena.Platform.Vehicles.NoGoZone(b.Center, b.Size).Contains(new Vector3(x, 0, z)))) open.Add(new(x, z));
             }
         Assert.True(open.Count == 0, $"{name}: {open.Count} m² off the floors not kept out, e.g. {string.Join(", ", open.Take(5))}");
@@ -182,10 +187,12 @@ public sealed class ArenaFileTests
     [Fact]
     public void A_hole_with_floor_all_round_it_is_kept_out_past_its_rim_and_the_arena_edge_is_not()
     {
-        // Four decks round a hole 20 m by 10 m, with water under everything; a wall along the north edge,
-        // a kerb too low to stop a car along the south edge, and a beam overhead that cars pass under.
+        // Four decks round a hole 20 m by 10 m, with water under everything; a wall along most of the north
+        // edge and one the whole length of the west side, a kerb too low to stop a car along the south
+        // edge, and a beam overhead that cars pass under.
         var info = BuiltFrom("""
-            { "kind": "block", "name": "Wall", "centre": [0, 1, 26], "size": [40, 2, 2], "surface": "Rock" },
+            { "kind": "block", "name": "Wall", "centre": [0, 1, 26], "size": [30, 2, 2], "surface": "Rock" },
+            { "kind": "block", "name": "Wall", "centre": [-21, 1, 0], "size": [2, 2, 54], "surface": "Rock" },
             { "kind": "block", "name": "Kerb", "centre": [0, 0.25, -25.5], "size": [40, 0.5, 1], "surface": "Rock" },
             { "kind": "block", "name": "Beam", "centre": [20.5, 4, 0], "size": [1, 2, 10], "surface": "Rock" },
             { "kind": "deck", "name": "North", "top": [0, 0, 15], "size": [40, 20], "thickness": 1, "surface": "Rock" },
@@ -204,6 +211,10 @@ public sealed class ArenaFileTests
         Assert.False(Kept(info, 0f, 25.5f), "the ground a wall stands on is kept out");
         Assert.True(Kept(info, 0f, 27.5f), "the water behind the wall is not kept out");
         Assert.True(Kept(info, 0f, -25.5f), "a kerb past the edge is taken for a wall");
+        Assert.True(Kept(info, 17f, 25.5f), "the water past the end of the north wall is not kept out");
+        // Past a side a wall closes all along there is nothing anybody reaches, and nothing to keep out of.
+        Assert.False(Kept(info, -21f, 0f), "the west wall's ground is kept out");
+        Assert.False(Kept(info, -25f, 0f), "the ground behind a wall closing the whole side is kept out");
     }
 
     private static bool Kept(ArenaInfo info, float x, float z) =>

@@ -48,14 +48,16 @@ internal static class KeepOut
         var cover = floors.Concat((walls ?? []).Where(w => !floors.Any(f => Within(w, f)))).ToList();
         var lo = new Vector2(cover.Min(f => f.Min.X), cover.Min(f => f.Min.Y));
         var hi = new Vector2(cover.Max(f => f.Max.X), cover.Max(f => f.Max.Y));
-        var reach = new Vector2(Reach);
-        Add(boxes, lo - reach, new Vector2(hi.X + Reach, lo.Y));
-        Add(boxes, new Vector2(lo.X - Reach, hi.Y), hi + reach);
-        Add(boxes, new Vector2(lo.X - Reach, lo.Y), new Vector2(lo.X, hi.Y));
-        Add(boxes, new Vector2(hi.X, lo.Y), new Vector2(hi.X + Reach, hi.Y));
-
         var xs = Cuts(cover.SelectMany(f => new[] { f.Min.X, f.Max.X }));
         var zs = Cuts(cover.SelectMany(f => new[] { f.Min.Y, f.Max.Y }));
+
+        // A side that a wall closes all along (the stadium's) has nothing past it anybody reaches: no strip there.
+        var reach = new Vector2(Reach);
+        var shut = walls ?? [];
+        if (!Lined(shut, xs, 0, xs.Count - 2, x => new Vector2(x, lo.Y + Edge))) Add(boxes, lo - reach, new Vector2(hi.X + Reach, lo.Y));
+        if (!Lined(shut, xs, 0, xs.Count - 2, x => new Vector2(x, hi.Y - Edge))) Add(boxes, new Vector2(lo.X - Reach, hi.Y), hi + reach);
+        if (!Lined(shut, zs, 0, zs.Count - 2, z => new Vector2(lo.X + Edge, z))) Add(boxes, new Vector2(lo.X - Reach, lo.Y), new Vector2(lo.X, hi.Y));
+        if (!Lined(shut, zs, 0, zs.Count - 2, z => new Vector2(hi.X - Edge, z))) Add(boxes, new Vector2(hi.X, lo.Y), new Vector2(hi.X + Reach, hi.Y));
 
         bool Open(int i, int j)
         {
