@@ -10,7 +10,11 @@ internal static class EditedLevelFiles
         LoadFailure(LevelFiles.DefaultFolder, file, find, replace, folder => { load(folder); });
 
     /// <summary>The same for any folder of content files (the arenas).</summary>
-    public static LevelDataException LoadFailure(string source, string file, string find, string replace, Action<string> load)
+    public static LevelDataException LoadFailure(string source, string file, string find, string replace, Action<string> load) =>
+        Loaded(source, file, find, replace, folder => Assert.Throws<LevelDataException>(() => load(folder)));
+
+    /// <summary>What <paramref name="load"/> makes of a copy of <paramref name="source"/> with the one edit made.</summary>
+    public static T Loaded<T>(string source, string file, string find, string replace, Func<string, T> load)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ramarena-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -22,7 +26,7 @@ internal static class EditedLevelFiles
             Assert.Contains(find, text);
             int at = text.IndexOf(find, StringComparison.Ordinal);
             File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
-            return Assert.Throws<LevelDataException>(() => load(folder));
+            return load(folder);
         }
         finally { Directory.Delete(folder, true); }
     }

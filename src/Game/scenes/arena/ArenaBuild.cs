@@ -28,14 +28,53 @@ internal sealed class ArenaBuild
 
     /// <summary>The footprints of what cars drive on (decks, ground slabs, ramps), for keep-out areas worked out from them.</summary>
     public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
+
+    /// <summary>The top of the highest floor.</summary>
+    public float FloorTop { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The footprints of solid blocks too tall for a car to climb, with the height of their foot.</summary>
+    public List<(Vector2 Min, Vector2 Max, float Foot)> Walls { get; } = new();
+
+    public void AddFloor((Vector2 Min, Vector2 Max) footprint, float top)
+    {
+        Floors.Add(footprint);
+        FloorTop = MathF.Max(FloorTop, top);
+    }
+
+    /// <summary>The footprints of the walls that stand on the floors (no car passes under them), for the keep-out areas.</summary>
+    public IEnumerable<(Vector2 Min, Vector2 Max)> StandingWalls() =>
+        Walls.Where(w => w.Foot <= FloorTop + KeepOut.WallClearance).Select(w => (w.Min, w.Max));
 }
 
 /// <summary>Builds one piece of an arena, read and checked beforehand.</summary>
 internal delegate void PieceBuild(ArenaBuild build, Turn turn);
 
-/// <summary>What a piece reader needs of its file: the surfaces its pieces may name.</summary>
-internal sealed record ArenaReading(IReadOnlyDictionary<string, SurfaceData> Surfaces)
+/// <summary>
+/// What a piece reader needs of its file: the surfaces its pieces may name, and what the pieces read so
+/// far tell of its floors (a drop's zone lies under the lowest of them).
+/// </summary>
+internal sealed class ArenaReading(IReadOnlyDictionary<string, SurfaceData> surfaces)
 {
+    public IReadOnlyDictionary<string, SurfaceData> Surfaces { get; } = surfaces;
+
+    /// <summary>The lowest top of anything a car can come to rest on (decks, ground, ramps, pit floors); final once the file is read.</summary>
+    public float Lowest { get; private set; } = float.PositiveInfinity;
+
+    public bool HasFloor => !float.IsPositiveInfinity(Lowest);
+
+    private readonly List<Func<LevelDataException?>> _checks = new();
+
+    public void Floor(float top) => Lowest = MathF.Min(Lowest, top);
+
+    /// <summary>A check that needs the whole file read (what the lowest floor is), made by <see cref="CheckAll"/>.</summary>
+    public void Later(Func<LevelDataException?> check) => _checks.Add(check);
+
+    public void CheckAll()
+    {
+        foreach (var check in _checks)
+            if (check() is { } problem) throw problem;
+    }
+
     public string Surface(JsonFields f, string field)
     {
         var name = f.String(field);

@@ -19,7 +19,8 @@ internal static class ArenaBuilder
             RailMaterial = arena.Rail != null ? build.Surfaces[arena.Rail] : null,
         };
         info.Floors.AddRange(build.Floors);
-        info.NoGo.AddRange(arena.KeepOut ?? KeepOut.Derive(build.Floors));
+        info.Walls.AddRange(build.StandingWalls());
+        info.NoGo.AddRange(KeepOut.Derive(info.Floors, info.Walls));
         info.WaysUp.AddRange(arena.WaysUp);
         info.Passes.AddRange(arena.Passes);
         return info;

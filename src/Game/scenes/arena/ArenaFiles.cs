@@ -19,13 +19,13 @@ internal sealed record SurfaceData(string Name, Color Base, SurfacePattern Patte
 }
 
 /// <summary>
-/// One arena as its file describes it: the surfaces, the pieces in the order they are built, the areas
-/// drivers keep out of (null: worked out from the floors), the ramps between heights, the narrow ways
-/// (bridges, a pier's neck) between parts of the deck, and the edge rails its levels may put up.
+/// One arena as its file describes it: the surfaces, the pieces in the order they are built, the ramps
+/// between heights, the narrow ways (bridges, a pier's neck) between parts of the deck, and the edge
+/// rails its levels may put up. The areas drivers keep out of are worked out from the floors as it is built.
 /// </summary>
 internal sealed record ArenaData(string Name, string File, string RootName, Vector3 ViewCentre, float ViewRadius, string? Rail,
     IReadOnlyDictionary<string, SurfaceData> Surfaces, IReadOnlyList<PieceBuild> Pieces,
-    IReadOnlyList<(Vector3 Center, Vector3 Size)>? KeepOut, IReadOnlyList<(Vector3 Low, Vector3 High)> WaysUp,
+    IReadOnlyList<(Vector3 Low, Vector3 High)> WaysUp,
     IReadOnlyList<(Vector3 A, Vector3 B)> Passes, IReadOnlyList<EdgeGuardSet> Guards);
 
 /// <summary>
@@ -84,17 +84,8 @@ internal static class ArenaFiles
 
             var reading = new ArenaReading(surfaces);
             var pieces = ArenaPieces.ReadList(root, "pieces", reading);
+            reading.CheckAll();
 
-            List<(Vector3, Vector3)>? keepOut = null;
-            if (root.Has("keepOut"))
-            {
-                keepOut = new List<(Vector3, Vector3)>();
-                foreach (var k in root.Objects("keepOut"))
-                {
-                    keepOut.Add((k.Vec3("centre"), PositiveSize(k, "size")));
-                    k.Done();
-                }
-            }
             var waysUp = new List<(Vector3, Vector3)>();
             foreach (var w in root.Objects("waysUp", required: false))
             {
@@ -118,7 +109,7 @@ internal static class ArenaFiles
                     guards.Add(ReadGuards(key, g));
                 }
             root.Done();
-            return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, keepOut, waysUp, passes, guards);
+            return new ArenaData(name, file, rootName, centre, radius, rail.Length > 0 ? rail : null, surfaces, pieces, waysUp, passes, guards);
         }
     }
 
@@ -168,12 +159,5 @@ internal static class ArenaFiles
         }
         g.Done();
         return new EdgeGuardSet(name, rails);
-    }
-
-    internal static Vector3 PositiveSize(JsonFields f, string name)
-    {
-        var v = f.Vec3(name);
-        if (v.X <= 0f || v.Y < 0f || v.Z <= 0f) throw f.Fail(name, "every side must be positive (a keep-out area may be flat)");
-        return v;
     }
 }

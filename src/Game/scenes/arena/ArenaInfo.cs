@@ -12,6 +12,8 @@ internal sealed class ArenaInfo
     public List<(Vector3 Center, Vector3 Size)> NoGo { get; } = new();
     /// <summary>The footprints (x, z) of what cars drive on: decks, ground slabs, ramps.</summary>
     public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
+    /// <summary>The footprints of the walls standing on the floors: no drop lies at their foot, whatever is behind them.</summary>
+    public List<(Vector2 Min, Vector2 Max)> Walls { get; } = new();
     /// <summary>Ramps between levels of the arena: a point before the foot and a point past the top.</summary>
     public List<(Vector3 Low, Vector3 High)> WaysUp { get; } = new();
     /// <summary>Narrow ways across a drop or water, each as its two mouths: the way from one part of the deck to another.</summary>

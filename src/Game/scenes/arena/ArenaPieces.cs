@@ -8,7 +8,8 @@ namespace RamArena.Game.Scenes.Arena;
 
 /// <summary>
 /// The kinds of piece an arena file's <c>kind</c> may name, each with its reader, which checks the
-/// piece's fields and returns what builds it. Floors, walls, ramps, water, drops and lights are all pieces.
+/// piece's fields and returns what builds it. Floors, walls, ramps, water, pits, drops and lights are all
+/// pieces; the death zones come with the water, pits and drops they lie in (<see cref="ArenaDrops"/>).
 /// </summary>
 internal static class ArenaPieces
 {
@@ -25,6 +26,11 @@ internal static class ArenaPieces
                 {
                     var o = ArenaKit.Block(b.Root, name, t.Place(centre), size, b.Surfaces[surface], yaw + t.Yaw, solid);
                     if (!shadows) o.GetComponent<MeshRenderer>()!.CastShadows = false;
+                    if (solid && size.Y >= KeepOut.WallHeight)
+                    {
+                        var (min, max) = KeepOut.Footprint(t.Place(centre), new Vector2(size.X, size.Z), yaw + t.Yaw);
+                        b.Walls.Add((min, max, t.Place(centre).Y - size.Y / 2));
+                    }
                     light?.Invoke(o);
                 };
             } },
@@ -39,12 +45,13 @@ internal static class ArenaPieces
             {
                 var (name, foot, yaw, surface) = (f.String("name"), f.Position("foot"), f.Float("yaw", 0f), r.Surface(f, "surface"));
                 float width = Positive(f, "width"), length = Positive(f, "length"), height = Positive(f, "height");
+                r.Floor(foot.Y);
                 return (b, t) =>
                 {
                     var at = t.Place(foot);
                     ArenaKit.Ramp(b.Root, name, at, yaw + t.Yaw, width, length, height, b.Surfaces[surface]);
                     var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + t.Yaw) * MathF.PI / 180f);
-                    b.Floors.Add(KeepOut.Footprint(at + Vector3.Transform(new Vector3(0, 0, length / 2), q), new Vector2(width, length), yaw + t.Yaw));
+                    b.AddFloor(KeepOut.Footprint(at + Vector3.Transform(new Vector3(0, 0, length / 2), q), new Vector2(width, length), yaw + t.Yaw), at.Y + height);
                 };
             } },
         // A cylinder on its foot; a stack of them (tyres) is solid only at the bottom, the rest ride on it.
@@ -81,23 +88,9 @@ internal static class ArenaPieces
                     light(o);
                 };
             } },
-        // A volume that ends any car that falls into it.
-        { "deathZone", (f, _) =>
-            {
-                var (name, centre, size) = (f.String("name"), f.Position("centre"), Size(f, "size"));
-                return (b, t) => ArenaKit.DeathZone(b.Root, name, t.Place(centre), size);
-            } },
-        // Open water at a level, square across the arena: the surface, and under it the zone that ends a car that sinks.
-        { "water", (f, r) =>
-            {
-                var (name, level, span, surface) = (f.String("name"), f.Float("level"), Positive(f, "span"), r.Surface(f, "surface"));
-                return (b, _) =>
-                {
-                    ArenaKit.Block(b.Root, name, new Vector3(0, level - 0.5f, 0), new Vector3(span, 1, span), b.Surfaces[surface], solid: false)
-                        .GetComponent<MeshRenderer>()!.CastShadows = false;
-                    ArenaKit.DeathZone(b.Root, name + "DeathZone", new Vector3(0, level - 1.5f, 0), new Vector3(span, 3, span));
-                };
-            } },
+        { "water", ArenaDrops.ReadWater },
+        { "pit", ArenaDrops.ReadPit },
+        { "drop", ArenaDrops.ReadDrop },
         { "deck", ReadDeck },
         { "ground", ReadGround },
         { "turned", ReadTurned },
@@ -133,6 +126,7 @@ internal static class ArenaPieces
         var (name, top, size, surface) = (f.String("name"), f.Position("top"), f.Vec2("size"), r.Surface(f, "surface"));
         if (size.X <= 0f || size.Y <= 0f) throw f.Fail("size", "a deck needs a positive width and length");
         float thickness = Positive(f, "thickness");
+        r.Floor(top.Y);
         PieceBuild? under = null;
         if (f.Object("piles") is { } p)
         {
@@ -165,7 +159,7 @@ internal static class ArenaPieces
             var box = deck.AddComponent<BoxCollider>();
             box.Size = new Vector3(size.X, solidDepth, size.Y);
             box.Center = new Vector3(0f, -(solidDepth - thickness) / 2f, 0f);
-            b.Floors.Add(KeepOut.Footprint(t.Place(top), size, t.Yaw));
+            b.AddFloor(KeepOut.Footprint(t.Place(top), size, t.Yaw), t.Place(top).Y);
             under?.Invoke(b, t);
         };
     }
@@ -178,6 +172,7 @@ internal static class ArenaPieces
         foreach (var s in f.Objects("slabs"))
         {
             slabs.Add((s.Position("centre"), Size(s, "size")));
+            r.Floor(slabs[^1].Centre.Y + slabs[^1].Size.Y / 2);
             s.Done();
         }
         if (slabs.Count == 0) throw f.Fail("slabs", "a ground needs at least one slab");
@@ -192,7 +187,7 @@ internal static class ArenaPieces
                 float depth = MathF.Max(s.Y, FloorSolidDepth);
                 col.Center = c - new Vector3(0f, (depth - s.Y) / 2f, 0f);
                 col.Size = new Vector3(s.X, depth, s.Z);
-                b.Floors.Add(KeepOut.Footprint(c, new Vector2(s.X, s.Z), 0f));
+                b.AddFloor(KeepOut.Footprint(c, new Vector2(s.X, s.Z), 0f), c.Y + s.Y / 2);
             }
             var renderer = floor.AddComponent<MeshRenderer>();
             renderer.Mesh = mb.Build(mesh);
@@ -243,7 +238,7 @@ internal static class ArenaPieces
         return v;
     }
 
-    private static float Positive(JsonFields f, string name)
+    internal static float Positive(JsonFields f, string name)
     {
         float v = f.Float(name);
         if (v <= 0f) throw f.Fail(name, $"{v} must be above 0");
