@@ -20,7 +20,7 @@ public sealed class WorldShader
         public Material Material;
         public int Base, Secondary, Emission, PatternScale, Shininess, ObjectScale;
         public int CameraPos, SunDir, SunColor, Ambient, FogColor, FogRange, Time;
-        public int PointCount, PointPos, PointColor, PointRange;
+        public int PointCount, PointPos, PointColor, PointInvRange;
         public int LightViewProj, ShadowTexel;
         public GameMaterial? LastMaterial;
         public Vector3 LastScale;
@@ -31,6 +31,7 @@ public sealed class WorldShader
     private readonly Vector3[] _pointPosBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColorBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly float[] _pointRangeBuf = new float[WorldShaderSource.MaxPointLights];
+    private readonly float[] _pointInvRangeBuf = new float[WorldShaderSource.MaxPointLights];
     private int _pointCount;
     private FrameLighting _frame;
     private int _frameStamp;
@@ -89,6 +90,7 @@ public sealed class WorldShader
             _pointPosBuf[i] = lights[i].Position;
             _pointColorBuf[i] = lights[i].Color;
             _pointRangeBuf[i] = lights[i].Range;
+            _pointInvRangeBuf[i] = 1f / MathF.Max(lights[i].Range, 1e-4f);
         }
         _pointCount = n;
     }
@@ -181,7 +183,7 @@ public sealed class WorldShader
             {
                 Raylib.SetShaderValueV<Vector3>(s, p.PointPos, _pointPosBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
                 Raylib.SetShaderValueV<Vector3>(s, p.PointColor, _pointColorBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-                Raylib.SetShaderValueV<float>(s, p.PointRange, _pointRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
+                Raylib.SetShaderValueV<float>(s, p.PointInvRange, _pointInvRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
             }
         }
         p.FrameStamp = _frameStamp;
@@ -193,7 +195,7 @@ public sealed class WorldShader
     {
         int key = variant.Key;
         if (_programs[key] is { } ready) return ready;
-        var shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment(variant));
+        var shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex(variant), WorldShaderSource.Fragment(variant));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             Log?.Invoke($"renderer: the world shader ({variant}) did not compile; raylib's default shader stands in");
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -206,7 +208,7 @@ public sealed class WorldShader
             PatternScale = Loc("patternScale"), Shininess = Loc("shininess"), ObjectScale = Loc("objectScale"),
             CameraPos = Loc("cameraPos"), SunDir = Loc("sunDir"), SunColor = Loc("sunColor"), Ambient = Loc("ambient"),
             FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), Time = Loc("time"),
-            PointCount = Loc("pointCount"), PointPos = Loc("pointPos"), PointColor = Loc("pointColor"), PointRange = Loc("pointRange"),
+            PointCount = Loc("pointCount"), PointPos = Loc("pointPos"), PointColor = Loc("pointColor"), PointInvRange = Loc("pointInvRange"),
             LightViewProj = Loc("lightViewProj"), ShadowTexel = Loc("shadowTexel"),
         };
         Raylib.SetShaderValue(shader, Loc("shadowMap"), WorldShaderSource.ShadowTextureSlot, ShaderUniformDataType.Int);
