@@ -115,12 +115,17 @@ public sealed class WorldShader
     }
 
     /// <summary>
-    /// Compiles, ahead of need, the program a surface takes under this frame's lighting, so that a
-    /// surface coming into view mid-level compiles nothing. Its program with point lights is left
-    /// until a lamp first reaches it: a software renderer keeps megabytes of machine code for every
-    /// program, and most surfaces are never lit by a lamp.
+    /// Compiles, ahead of need, the programs a surface can take under this frame's lighting, with
+    /// and without the lamps, so that a surface coming into view or into a lamp's reach mid-level
+    /// compiles nothing: each program compiled keeps its machine code for good, and compiling one
+    /// in the middle of a fight is a hitch and a step up in the memory the game holds.
     /// </summary>
-    public void Prepare(GameMaterial? material) => ProgramFor(VariantFor(material, false));
+    public void Prepare(GameMaterial? material)
+    {
+        var sunlit = VariantFor(material, false);
+        ProgramFor(sunlit);
+        if (!sunlit.Unlit) ProgramFor(new ShaderVariant(sunlit.Pattern, false, true, sunlit.ShadowFilter, sunlit.Specular));
+    }
 
     /// <summary>
     /// Makes the surface's program current with this frame's and the surface's uniforms, and
