@@ -62,13 +62,15 @@ internal sealed class MemoryFigures
             if (!early && clock.Elapsed.TotalSeconds >= seconds / 6)
             {
                 early = true;
-                f.Early = Status("VmRSS:");
+                // Collected first, at both points: a full collection itself takes fresh pages,
+                // and read after it the resident figure holds no garbage waiting for the next one.
                 f.ManagedEarly = GC.GetTotalMemory(forceFullCollection: true) / 1024;
+                f.Early = Status("VmRSS:");
             }
         }
+        f.ManagedEnd = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         f.End = Status("VmRSS:");
         if (!early) f.Early = f.End;
-        f.ManagedEnd = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         f.Peak = Status("VmHWM:");
         return f;
     }
