@@ -7,7 +7,8 @@ public class SeekerTests
     // The heaviest car wins the stadium's first level in well under a minute: kills, a win and an end.
     private static readonly Lazy<RecordedRun> Won = new(() => RecordedRun.Play(0, 4, 70f));
     // The free car takes over a minute and a half there: room for several checkpoints.
-    private static readonly Lazy<RecordedRun> Long = new(() => RecordedRun.Play(0, 1, 150f));
+    // A level with two rivals and a parking zone, long enough for several checkpoints however quickly it is won.
+    private static readonly Lazy<RecordedRun> Long = new(() => RecordedRun.Play(3, 1, 150f));
 
     [Fact]
     public void Two_playbacks_stepped_in_turn_each_play_the_recorded_run()

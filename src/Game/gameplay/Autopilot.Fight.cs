@@ -22,8 +22,13 @@ public sealed partial class Autopilot
     public bool ChaseFleeing = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
-    /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
-    public float StrikeAngle = 60f;
+    /// <summary>
+    /// Angle off a rival's nose (degrees) beyond which the autopilot rams it straight away; closer to
+    /// its nose it swings round to its side first. None by default: the player's front is a bumper a
+    /// rival's nose cannot hurt, so the swing round only gave the rival time (the lab measured the
+    /// hardest levels won 89% of the time going straight in, 80% swinging round beyond 60 degrees).
+    /// </summary>
+    public float StrikeAngle = 0f;
     /// <summary>Degrees off our nose within which a charging rival is met head-on instead of dodged.</summary>
     public float MeetAngle = 90f;
     /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>

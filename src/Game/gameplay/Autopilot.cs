@@ -7,10 +7,12 @@ namespace RamArena.Game.Gameplay;
 
 /// <summary>
 /// A scripted driver that takes over the player's car and plays the level as a careful player would:
-/// it picks a rival, swings round to its side and rams it there (a rival hurts only with its nose),
-/// pulls away after every hit and comes again; when the objective is a parking zone it drives in and
-/// holds still until the ring fills. It drives through the car's own AI driver, so it brakes short of
-/// drops and rights the car the way the kit does, with the car's own engine and no other help.
+/// it picks a rival and rams it, nose first, wherever it faces (the car's front is a bumper that a
+/// rival's nose cannot hurt), meets a rival charging at its front and gets its side or tail out of the
+/// way of one charging from elsewhere, pulls away after every hit and comes again; when the objective
+/// is a parking zone it drives in and holds still until the ring fills. It drives through the car's
+/// own AI driver, so it brakes short of drops and rights the car the way the kit does, with the car's
+/// own engine and no other help.
 /// The game's <see cref="Flow.GameServices.Autopilot"/> switch says whether it drives, so a script
 /// can turn it on before the level loads.
 /// </summary>
