@@ -249,19 +249,28 @@ public sealed class RadarTests
     }
 
     [Fact]
-    public void The_marker_image_goes_with_its_object()
+    public void The_marker_image_leaves_the_radar_with_its_object_and_the_next_marker_takes_it()
     {
         var s = new RadarScene { Tracked = new[] { new Vector3(0f, 0f, 5f), new Vector3(1f, 0f, 0f) } }.Start();
         s.Game.Frame();
-        var image = s.Image(0).Owner;
+        var image = s.Image(0);
         var other = s.Image(1).Owner;
 
         s.Game.Scene.Destroy(s.Objects[0]);
         s.Game.Frame();
 
-        Assert.True(image.IsDestroyed);
-        Assert.False(other.IsDestroyed);
-        Assert.Single(s.Radar.MarkerGroup!.Owner.Children);
+        Assert.False(image.Owner.ActiveSelf);
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(2, s.Radar.MarkerGroup!.Owner.Children.Count);
+
+        var late = s.Game.Scene.CreateObject("Late", null, new Vector3(0f, 0f, 3f));
+        RadarBuilder.Track(late, "dot", Platform.Rendering.Color.White);
+        s.Game.Frame();
+        var marker = late.GetComponent<MapMarker>()!;
+        Assert.Same(image, marker.MarkerImage);
+        Assert.True(marker.isVisible());
+        Assert.Equal("dot", image.Sprite);
+        Assert.Equal(2, s.Radar.MarkerGroup!.Owner.Children.Count);
     }
 
     [Fact]

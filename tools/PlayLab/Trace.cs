@@ -37,7 +37,7 @@ internal static class Trace
                 if (bar != null) Changed(bars, bar, t, r.Owner.Name + " hit", p, rp);
                 var d = r.GetComponent<AiDriver>()!;
                 float offNose = Angle(r.Transform.Forward, p - rp), offMine = Angle(car.Transform.Forward, rp - p);
-                line.Append(FormattableString.Invariant($" | {r.Owner.Name} {Dist(p, rp):0.0}m {d.Mode}/{d.Phase}{(r.HasTurn ? "*" : "")} its nose {offNose:0} my nose {offMine:0} {r.GetComponent<CarController>()!.SpeedKmh:0}kmh bar {bar?.FillAmount:0.00}{(r.InTheFight ? "" : " OUT")}"));
+                line.Append(FormattableString.Invariant($" | {r.Owner.Name} ({rp.X:0},{rp.Y:0.0},{rp.Z:0}) {Dist(p, rp):0.0}m {d.Mode}/{d.Phase}{(r.HasTurn ? "*" : "")} its nose {offNose:0} my nose {offMine:0} {r.GetComponent<CarController>()!.SpeedKmh:0}kmh bar {bar?.FillAmount:0.00}{(r.InTheFight ? "" : " OUT")}"));
             }
             var brain = game.Scene.FindComponent<Autopilot>();
             if (t >= nextLine)

@@ -20,13 +20,15 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (IntPtr Data, int Size)> _streams = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _images = new(StringComparer.Ordinal);
-    private readonly List<Slot?> _slots = new();
+    private readonly List<Slot> _slots = new();
     private readonly Stack<int> _free = new();
     private long _listenerFrame = -1;
     private Vector3? _listener;
 
+    // Slots are kept once made and handed out again when their voice ends.
     private sealed class Slot
     {
+        public bool Busy;
         public Sound Sound;
         public Music Music;
         public bool IsMusic;
@@ -57,7 +59,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Start(AudioVoice voice)
     {
-        var slot = new Slot { IsMusic = voice.Loop };
+        voice.Handle = Take();
+        var slot = _slots[voice.Handle];
+        slot.IsMusic = voice.Loop;
         if (slot.IsMusic)
         {
             var (data, size) = StreamFor(voice.Clip.Name);
@@ -70,22 +74,21 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             slot.Sound = Raylib.LoadSoundAlias(SoundFor(voice.Clip.Name));
             Raylib.PlaySound(slot.Sound);
         }
-        voice.Handle = Store(slot);
         Apply(voice, slot);
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.Handle < 0 || voice.Handle >= _slots.Count || _slots[voice.Handle] is not { } slot) return;
+        if (voice.Handle < 0 || voice.Handle >= _slots.Count || _slots[voice.Handle] is not { Busy: true } slot) return;
         Release(slot);
-        _slots[voice.Handle] = null;
+        slot.Busy = false;
         _free.Push(voice.Handle);
         voice.Handle = -1;
     }
 
     public bool Update(AudioVoice voice)
     {
-        if (voice.Handle < 0 || voice.Handle >= _slots.Count || _slots[voice.Handle] is not { } slot) return false;
+        if (voice.Handle < 0 || voice.Handle >= _slots.Count || _slots[voice.Handle] is not { Busy: true } slot) return false;
         Apply(voice, slot);
         if (slot.IsMusic)
         {
@@ -158,16 +161,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return bytes;
     }
 
-    private int Store(Slot slot)
+    private int Take()
     {
-        if (_free.Count > 0)
-        {
-            int i = _free.Pop();
-            _slots[i] = slot;
-            return i;
-        }
-        _slots.Add(slot);
-        return _slots.Count - 1;
+        int i = _free.Count > 0 ? _free.Pop() : _slots.Count;
+        if (i == _slots.Count) _slots.Add(new Slot());
+        _slots[i].Busy = true;
+        return i;
     }
 
     private static void Release(Slot slot)
@@ -187,7 +186,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var slot in _slots)
-            if (slot != null) Release(slot);
+            if (slot.Busy) Release(slot);
         _slots.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();

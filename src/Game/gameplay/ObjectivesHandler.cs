@@ -65,7 +65,7 @@ public sealed class ObjectivesHandler : Component
         CurrentObjective = 0;
         InitMission(level);
         Log.Line(CurrentMission + "---" + level);
-        if (enemycount != null) enemycount.Text = "0 / " + TotalFor(CurrentMission);
+        if (enemycount != null) enemycount.Text = CountText(0);
     }
 
     protected override void OnDestroyed()
@@ -174,12 +174,28 @@ public sealed class ObjectivesHandler : Component
     {
         enemy_count++;
         enemies--;
-        if (enemycount != null) enemycount.Text = enemy_count + " / " + TotalFor(CurrentMission);
+        if (enemycount != null) enemycount.Text = CountText(enemy_count);
         if (enemies <= 0) Progressed();
     }
 
     private Objective[]? ObjectivesOf(int mission) =>
         mission >= 0 && mission < AllMissions.Length ? AllMissions[mission].Objectives : null;
+
+    // The counter's texts, made when the level starts so that a kill does not build one.
+    private string[] _countTexts = Array.Empty<string>();
+    private int _countTotal = -1;
+
+    private string CountText(int kills)
+    {
+        int total = TotalFor(CurrentMission);
+        if (total != _countTotal)
+        {
+            _countTotal = total;
+            _countTexts = new string[Math.Max(0, total) + 1];
+            for (int k = 0; k < _countTexts.Length; k++) _countTexts[k] = k + " / " + total;
+        }
+        return kills >= 0 && kills < _countTexts.Length ? _countTexts[kills] : kills + " / " + total;
+    }
 
     // An index outside the thirty has no mission and no total; the counter then reads against 0.
     private int TotalFor(int mission) => mission >= 0 && mission < totalenemies.Length ? totalenemies[mission] : 0;

@@ -12,6 +12,8 @@ namespace RamArena.Game.Gameplay;
 public sealed class ParksDetector : Component
 {
     public const string ParkColliderName = "parkcollider";
+    // The log's line for a car that parks (only the park collider's name gets this far).
+    private const string ParkedLine = "Parked" + ParkColliderName;
     public const float Step = 0.002f;
     public const float CompletionVolume = 0.9f;
 
@@ -29,7 +31,7 @@ public sealed class ParksDetector : Component
     internal void Entered(Collider other)
     {
         if (other.Owner.Name != ParkColliderName) return;
-        Log.Line("Parked" + other.Owner.Name);
+        Log.Line(ParkedLine);
         Foreground?.SetActive(true);
         Background?.SetActive(true);
         if (Ring is { } ring) ring.FillAmount = 0f;

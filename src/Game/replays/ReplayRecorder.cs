@@ -12,7 +12,7 @@ namespace RamArena.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : IEngineSystem, IDriveTap
 {
-    private const int RoomForFrames = 330 * 60, RoomForSteps = 330 * 50;
+    private const int RoomForFrames = 330 * 60, RoomForSteps = 330 * 50, RoomForMarks = 2048;
 
     private readonly GameEngine _engine;
     private Replay? _replay;
@@ -56,6 +56,7 @@ public sealed class ReplayRecorder : IEngineSystem, IDriveTap
         // Room for a whole run at 60 frames a second, so the lists do not grow (and allocate) while it is driven.
         _replay.Frames.Capacity = RoomForFrames;
         _replay.Steps.Capacity = RoomForSteps;
+        _replay.Marks.Capacity = RoomForMarks;
         if (_watch.Player != null) _watch.Player.Tap = this;
     }
 

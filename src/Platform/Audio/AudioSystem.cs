@@ -8,8 +8,11 @@ namespace RamArena.Platform.Audio;
 /// </summary>
 public sealed partial class AudioSystem
 {
-    private readonly List<AudioVoice> _voices = new();
-    private readonly List<string> _started = new();
+    private const int StartedKept = 10000;
+
+    private readonly List<AudioVoice> _voices = new(64);
+    private readonly Stack<AudioVoice> _spare = new(64);
+    private readonly List<string> _started = new(StartedKept);
     private IAudioBackend? _backend;
 
     public IAudioBackend? Backend
@@ -37,12 +40,15 @@ public sealed partial class AudioSystem
 
     internal AudioVoice? StartVoice(AudioClip clip, AudioSource? source, bool oneShot, float volume, Vector3? position, bool loop)
     {
-        if (_started.Count >= 10000) _started.RemoveRange(0, 5000);
+        if (_started.Count >= StartedKept) _started.RemoveRange(0, StartedKept / 2);
         _started.Add(clip.Name);
         var channel = source?.ChannelOverride ?? clip.Channel;
         if (channel == AudioChannel.Effects && EffectsMuted) return null;
         if (channel == AudioChannel.Music && MusicMuted) return null;
-        var v = new AudioVoice(clip, source, oneShot, volume * Gain(channel), position, Now()) { Loop = loop, Asked = volume };
+        var v = _spare.Count > 0 ? _spare.Pop() : new AudioVoice();
+        v.Begin(clip, source, oneShot, volume * Gain(channel), position, Now());
+        v.Loop = loop;
+        v.Asked = volume;
         _voices.Add(v);
         _backend?.Start(v);
         return v;
@@ -73,6 +79,7 @@ public sealed partial class AudioSystem
         v.Stopped = true;
         _backend?.Stop(v);
         _voices.Remove(v);
+        _spare.Push(v);
     }
 
     internal void StopVoicesOf(AudioSource source)
@@ -85,6 +92,7 @@ public sealed partial class AudioSystem
             _backend?.Stop(v);
             _voices.RemoveAt(i);
             source.OnVoiceEnded(v);
+            _spare.Push(v);
         }
     }
 
@@ -102,6 +110,7 @@ public sealed partial class AudioSystem
             _backend?.Stop(v);
             _voices.RemoveAt(i);
             v.Source?.OnVoiceEnded(v);
+            _spare.Push(v);
         }
     }
 
@@ -114,6 +123,8 @@ public sealed partial class AudioSystem
             v.Stopped = true;
             _backend?.Stop(v);
             _voices.RemoveAt(i);
+            v.Source?.OnVoiceEnded(v);
+            _spare.Push(v);
         }
     }
 }

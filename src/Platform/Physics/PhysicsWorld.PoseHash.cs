@@ -28,16 +28,18 @@ public sealed partial class PhysicsWorld
         return h;
     }
 
+    // The body's simulation data read once, rather than through each property (the recorder hashes every frame).
     private static ulong MixBody(ulong h, JBody body)
     {
-        h = Mix(h, (Vector3)body.Position);
-        Quaternion q = body.Orientation;
+        ref readonly var d = ref body.Data;
+        h = Mix(h, (Vector3)d.Position);
+        Quaternion q = d.Orientation;
         h = Mix(h, q.X);
         h = Mix(h, q.Y);
         h = Mix(h, q.Z);
         h = Mix(h, q.W);
-        h = Mix(h, (Vector3)body.Velocity);
-        return Mix(h, (Vector3)body.AngularVelocity);
+        h = Mix(h, (Vector3)d.Velocity);
+        return Mix(h, (Vector3)d.AngularVelocity);
     }
 
     private static ulong Mix(ulong h, Vector3 v) => Mix(Mix(Mix(h, v.X), v.Y), v.Z);

@@ -10,8 +10,9 @@ namespace RamArena.Platform.Physics;
 // so a batch of objects built together settles which body each shape belongs to before anything moves.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _pending = new();
-    private readonly List<ColliderState> _triggers = new();
+    // Room for a level's every wave from the start, so rivals joining mid-level do not grow the lists.
+    private readonly List<Collider> _pending = new(128);
+    private readonly List<ColliderState> _triggers = new(128);
     private int _nextColliderId = 1;
     private bool _massDirty;
 

@@ -37,9 +37,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Scene _scene;
     private readonly World _world;
-    private readonly List<BodyState> _bodies = new();
-    private readonly List<ColliderState> _movers = new();
-    private readonly Dictionary<ulong, ColliderState> _byShape = new();
+    // Sized for a busy level (every wave's rivals, hazards and props), so that none grows mid-level.
+    private readonly List<BodyState> _bodies = new(64);
+    private readonly List<ColliderState> _movers = new(32);
+    private readonly Dictionary<ulong, ColliderState> _byShape = new(1024);
     private readonly Action<Jitter2.Dynamics.Arbiter> _beginCollide;
     private readonly Jitter2.Collision.DynamicTree.RayCastFilterPre _rayPre;
     private Vector3 _gravity = new(0, -9.81f, 0);

@@ -35,7 +35,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     /// <summary>Seconds it drives off after a hit before it turns to come again (a calmer driver stays away longer).</summary>
     public float WithdrawSeconds = 3f;
 
-    private readonly List<NoGoZone> _noGo = new();
+    private readonly NoGoMap _noGo = new();
     private CarController? _car;
     private Transform? _target;
     private RigidBody? _targetBody;
@@ -121,12 +121,7 @@ public sealed partial class AiDriver : Component, IVehicleDriver
     public void AddNoGoZone(Vector3 centre, Vector3 size) => _noGo.Add(new NoGoZone(centre, size));
     public void ClearNoGoZones() => _noGo.Clear();
 
-    public bool IsInNoGoZone(Vector3 point)
-    {
-        for (int i = 0; i < _noGo.Count; i++)
-            if (_noGo[i].Contains(point)) return true;
-        return false;
-    }
+    public bool IsInNoGoZone(Vector3 point) => _noGo.Contains(point);
 
     protected internal override void OnCreated() => _car = GetComponent<CarController>();
 

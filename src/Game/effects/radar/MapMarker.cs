@@ -18,6 +18,7 @@ public sealed class MapMarker : Component
     public Color markerColor = Color.White;
 
     private UiImage? markerImage;
+    private MarkerGroup? markerGroup;
 
     public UiImage? MarkerImage => markerImage;
 
@@ -33,18 +34,28 @@ public sealed class MapMarker : Component
             return;
         }
 
-        var group = controller.MarkerGroup?.Owner ?? controller.Owner;
-        var marker = Scene.CreateObject("Marker");
-        var rect = marker.AddComponent<UiRect>();
-        var image = marker.AddComponent<UiImage>();
-        marker.SetParent(group, keepWorldPose: true);
+        var group = controller.MarkerGroup;
+        UiImage image;
+        if (group != null)
+        {
+            image = group.Take();
+            markerGroup = group;
+        }
+        else
+        {
+            var made = Scene.CreateObject("Marker");
+            made.AddComponent<UiRect>();
+            image = made.AddComponent<UiImage>();
+            made.SetParent(controller.Owner, keepWorldPose: true);
+        }
         markerImage = image;
         image.Sprite = markerSprite;
         image.RaycastTarget = false;
         image.Color = markerColor;
-        marker.Transform.LocalPosition = Vector3.Zero;
-        marker.Transform.LocalScale = Vector3.One;
-        rect.SizeDelta = new Vector2(markerSize, markerSize);
+        image.Transform.LocalPosition = Vector3.Zero;
+        image.Transform.LocalScale = Vector3.One;
+        image.Transform.Rotation = Quaternion.Identity;
+        image.GetComponent<UiRect>()!.SizeDelta = new Vector2(markerSize, markerSize);
         hide();
     }
 
@@ -62,7 +73,11 @@ public sealed class MapMarker : Component
 
     protected override void OnDestroyed()
     {
-        if (markerImage != null && !markerImage.Owner.IsDestroyed) Scene.Destroy(markerImage.Owner);
+        if (markerImage == null || markerImage.Owner.IsDestroyed) return;
+        // The radar keeps the image for the next marker; one without a group has it go with the marker.
+        if (markerGroup != null && !Scene.IsUnloaded) markerGroup.GiveBack(markerImage);
+        else Scene.Destroy(markerImage.Owner);
+        markerImage = null;
     }
 
     public Vector3 getPosition() => Transform.Position;

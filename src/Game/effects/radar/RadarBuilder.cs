@@ -43,7 +43,7 @@ public static class RadarBuilder
 
             var group = scene.CreateObject("MarkerGroup", inner);
             group.AddComponent<UiRect>().Stretch();
-            group.AddComponent<MarkerGroup>();
+            group.AddComponent<MarkerGroup>().MakeAhead(MarkerGroup.MadeAhead);
 
             var arrow = Disc(root, "MapArrow", s.ArrowSize, "arrow", s.ArrowColor);
             arrow.AddComponent<MapArrow>();
