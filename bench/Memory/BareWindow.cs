@@ -10,7 +10,7 @@ namespace RamArena.Bench.Memory;
 /// The baseline of the memory benchmark: a bare Raylib-cs window of the same preset that holds what
 /// the game's window holds on the GPU side: every mesh of the busiest level uploaded as the game
 /// uploads it, one repeating texture of the same size and mipmaps for each surface pattern the
-/// level uses and the particles' dot, all drawn every frame from the level's first view. The level
+/// level uses, all drawn every frame from the level's first view. The level
 /// is built once to take its meshes and then let go (its peak while building counts); no game runs.
 /// </summary>
 internal static class BareWindow
@@ -36,7 +36,6 @@ internal static class BareWindow
                 if (r.Material is { } m && (int)m.Pattern > 0) patterns.Add((int)m.Pattern);
             }
             foreach (int p in patterns) textures.Add(Texture(PatternSpec.For(p).Size));
-            textures.Add(Texture(64));
             var camera = scene.MainCamera!;
             view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
             projection = ViewMath.Perspective(camera.FieldOfView, RenderWindow.Width / (float)RenderWindow.Height, 0.3f, camera.Far);

@@ -55,6 +55,8 @@ internal static class MemoryBenchmark
             Console.WriteLine($"memory: preset {group.Key} {PresetNames[group.Key]}: ours peak {Mb(o.Peak)} MB, resident {Mb(o.Early)} MB after a sixth of the run and {Mb(o.End)} MB at its end "
                               + $"(growth {Mb(o.End - o.Early)} MB, managed heap {Mb(o.ManagedEarly)} -> {Mb(o.ManagedEnd)} MB, {o.Frames} frames); "
                               + $"baseline peak {Mb(b.Peak)} MB, resident {Mb(b.End)} MB at its end");
+            Console.WriteLine($"memory: preset {group.Key} ours resident over the run (MB): {string.Join(' ', o.Samples.Select(Mb))}");
+            Console.WriteLine($"memory: preset {group.Key} baseline resident over the run (MB): {string.Join(' ', b.Samples.Select(Mb))}");
             if (o.Peak > worstPeak) { worstPeak = o.Peak; worstBase = b.Peak; }
             worstGrowth = Math.Max(worstGrowth, o.End - o.Early);
         }

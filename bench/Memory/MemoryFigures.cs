@@ -6,12 +6,17 @@ namespace RamArena.Bench.Memory;
 /// <summary>What a memory child measured of itself, in kB; and the sampling that measures it.</summary>
 internal sealed class MemoryFigures
 {
+    /// <summary>Resident memory sampled twelve times over the run, to tell a slope from a step.</summary>
+    public const int SampleCount = 12;
+
     public long Peak, Early, End, ManagedEarly, ManagedEnd;
     public int Frames;
+    public readonly List<long> Samples = new(SampleCount);
 
     public string Format() => string.Join('\n',
         $"peak-kB: {Peak}", $"early-kB: {Early}", $"end-kB: {End}",
-        $"managed-early-kB: {ManagedEarly}", $"managed-end-kB: {ManagedEnd}", $"frames: {Frames}") + "\n";
+        $"managed-early-kB: {ManagedEarly}", $"managed-end-kB: {ManagedEnd}", $"frames: {Frames}",
+        $"samples-kB: {string.Join(' ', Samples)}") + "\n";
 
     public static MemoryFigures? Parse(string text)
     {
@@ -20,6 +25,12 @@ internal sealed class MemoryFigures
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
+            if (line.StartsWith("samples-kB:", StringComparison.Ordinal))
+            {
+                foreach (var part in line["samples-kB:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    f.Samples.Add(long.Parse(part, CultureInfo.InvariantCulture));
+                continue;
+            }
             int colon = line.IndexOf(':');
             if (colon < 0 || !long.TryParse(line[(colon + 1)..].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) continue;
             switch (line[..colon])
@@ -47,16 +58,19 @@ internal sealed class MemoryFigures
         while (clock.Elapsed.TotalSeconds < seconds && frame())
         {
             f.Frames++;
+            if (clock.Elapsed.TotalSeconds >= seconds * (f.Samples.Count + 1) / (SampleCount + 1)) f.Samples.Add(Status("VmRSS:"));
             if (!early && clock.Elapsed.TotalSeconds >= seconds / 6)
             {
                 early = true;
-                f.Early = Status("VmRSS:");
+                // Collected first, at both points: a full collection itself takes fresh pages,
+                // and read after it the resident figure holds no garbage waiting for the next one.
                 f.ManagedEarly = GC.GetTotalMemory(forceFullCollection: true) / 1024;
+                f.Early = Status("VmRSS:");
             }
         }
+        f.ManagedEnd = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         f.End = Status("VmRSS:");
         if (!early) f.Early = f.End;
-        f.ManagedEnd = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         f.Peak = Status("VmHWM:");
         return f;
     }

@@ -26,6 +26,9 @@ internal static class BareLoop
     private static readonly Comparison<Item> NearFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private static readonly Comparison<Item> FarFirst = static (a, b) => b.Near.CompareTo(a.Near);
 
+    /// <summary>Called after each part of the frame (the profiler's hook); null in the benchmark.</summary>
+    public static Action<string>? PartDone;
+
     public static double Run(int quality)
     {
         RenderWindow.Open(quality, "RamArena render baseline");
@@ -44,6 +47,7 @@ internal static class BareLoop
         {
             run.Frame();
             run.KeepDriving();
+            PartDone?.Invoke("game frame");
             var scene = run.Engine.ActiveScene!;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
@@ -67,7 +71,9 @@ internal static class BareLoop
                 Rlgl.SetCullFace(0);
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.EnableDepthTest();
+                PartDone?.Invoke("collect");
                 Draw(solid, shader, uploads);
+                PartDone?.Invoke("opaque");
                 Rlgl.DisableDepthMask();
                 Raylib.BeginBlendMode(BlendMode.Alpha);
                 Draw(seeThrough, shader, uploads);
@@ -87,8 +93,10 @@ internal static class BareLoop
                 Raylib.EndMode3D();
                 Rlgl.DisableDepthTest();
                 drawn = solid.Count + seeThrough.Count + overlays.Count;
+                PartDone?.Invoke("transparent, overlays");
             }
             Raylib.EndDrawing();
+            PartDone?.Invoke("swap");
             uploads.EndFrame();
         });
         Console.WriteLine($"meshes drawn in the last frame: {drawn}");

@@ -57,6 +57,12 @@ internal static class RenderBenchmark
             Console.Error.WriteLine(DisplayCheck.Hint);
             return 1;
         }
+        if (args[1] is "profile" or "profile-bare")
+        {
+            if (args[1] == "profile") RenderProfile.Run(quality);
+            else RenderProfile.RunBare(quality);
+            return 0;
+        }
         // The frames a second are printed (and the load held) as soon as they are measured.
         _ = args[1] == "bare" ? BareLoop.Run(quality) : RenderWindow.RunOurs(quality);
         return 0;

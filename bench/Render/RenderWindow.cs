@@ -111,6 +111,8 @@ internal static class RenderWindow
         int warmUp = (int)(WarmUpSeconds * 60), measured = (int)(MeasureSeconds * 60);
         for (int i = 0; i < warmUp && !Raylib.WindowShouldClose(); i++) frame();
         int frames = 0;
+        var self = Process.GetCurrentProcess();
+        var cpuStart = self.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         while (frames < measured && !Raylib.WindowShouldClose())
         {
@@ -118,6 +120,10 @@ internal static class RenderWindow
             frames++;
         }
         double fps = frames / clock.Elapsed.TotalSeconds;
+        self.Refresh();
+        // Processor time of the whole process (the game and the software renderer's threads) a
+        // frame: the work done, which another program's load on the machine changes far less than the rate.
+        Console.WriteLine($"processor time: {(self.TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(frames, 1):F1} ms a frame");
         ChildProcess.ReportAndHold($"{RenderBenchmark.Marker} {ChildProcess.Format(fps)}", () =>
         {
             if (Raylib.WindowShouldClose()) return false;

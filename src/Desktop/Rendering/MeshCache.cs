@@ -7,8 +7,9 @@ namespace RamArena.Desktop.Rendering;
 /// GPU copies of the game's meshes, uploaded the first time each is drawn and kept by reference.
 /// The meshes are flat shaded (three corners of their own per triangle), so they are uploaded as
 /// plain triangle lists without an index buffer: that sidesteps raylib's 16-bit indices and lets a
-/// mesh of any size go up in one piece. A mesh that has not been drawn for a while (its scene
-/// was left) is let go, so loading scene after scene does not pile up video memory.
+/// mesh of any size go up in one piece. The active scene's meshes are uploaded when it is readied
+/// and kept while it lasts; any other mesh that has not been drawn for a while (its scene was
+/// left) is let go, so loading scene after scene does not pile up video memory.
 /// </summary>
 public sealed class MeshCache
 {
@@ -24,6 +25,8 @@ public sealed class MeshCache
     {
         public Mesh Gpu;
         public long LastUsed;
+        // Held while its scene lasts, drawn or not.
+        public bool Pinned;
     }
 
     public int Count => _uploaded.Count;
@@ -39,6 +42,19 @@ public sealed class MeshCache
         return entry.Gpu;
     }
 
+    /// <summary>Uploads a mesh now (if it is not yet) and keeps it until <see cref="Unpin"/>, drawn or not.</summary>
+    public void Pin(GameMesh mesh)
+    {
+        Get(mesh);
+        _uploaded[mesh].Pinned = true;
+    }
+
+    /// <summary>Lets the pinned meshes go the usual way again (their scene was left).</summary>
+    public void Unpin()
+    {
+        foreach (var entry in _uploaded.Values) entry.Pinned = false;
+    }
+
     /// <summary>Counts a frame; now and then lets go of meshes no longer drawn.</summary>
     public void EndFrame()
     {
@@ -46,7 +62,7 @@ public sealed class MeshCache
         if (_frame % 120 != 0) return;
         _stale.Clear();
         foreach (var (mesh, entry) in _uploaded)
-            if (_frame - entry.LastUsed > KeepFrames) _stale.Add(mesh);
+            if (!entry.Pinned && _frame - entry.LastUsed > KeepFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             var gpu = _uploaded[mesh].Gpu;

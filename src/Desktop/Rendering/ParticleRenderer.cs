@@ -8,42 +8,49 @@ namespace RamArena.Desktop.Rendering;
 /// <summary>
 /// Draws every live particle as a soft round quad facing the camera: first the covering ones
 /// (smoke, dust) blended by alpha, then the glowing ones (fire, sparks) added on top, each group
-/// one batch of quads on one texture. Particles test depth but do not write it, so they sink
+/// one batch of quads under one small shader. Particles test depth but do not write it, so they sink
 /// behind walls without cutting holes in each other.
 /// </summary>
 public sealed class ParticleRenderer
 {
-    private Texture2D _soft;
+    // The soft dot is worked out per pixel from the quad's coordinates rather than read from a
+    // texture: a software renderer spends more on one filtered fetch than on these few sums, and
+    // particles cover much of the screen in a fight. Its edge falls off smoothly and early, so a
+    // crowd of glowing particles sums to a bright core with a gentle halo instead of a hard white disc.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 spot;
+        out vec4 tint;
+        void main() {
+            spot = vertexTexCoord * 2.0 - 1.0;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 spot;
+        in vec4 tint;
+        out vec4 finalColor;
+        void main() {
+            float a = 1.0 - min(length(spot), 1.0);
+            a *= a;
+            finalColor = vec4(tint.rgb, tint.a * a * a * (3.0 - 2.0 * a));
+        }
+        """;
+
+    private Shader _shader;
 
     public int DrawnLastFrame { get; private set; }
 
-    public unsafe void Load()
-    {
-        // A soft dot whose edge falls off smoothly and early, so a crowd of glowing particles
-        // sums to a bright core with a gentle halo instead of a hard white disc.
-        const int size = 64;
-        var pixels = (byte*)Raylib.MemAlloc(size * size * 4);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                float a = (1f - r) * (1f - r);
-                a = a * (3f - 2f * a);
-                byte* p = pixels + (y * size + x) * 4;
-                p[0] = p[1] = p[2] = 255;
-                p[3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
-            }
-        var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Mipmaps made here rather than by the driver, which on a software renderer compiles a
-        // shader for it at start-up.
-        Raylib.ImageMipmaps(ref image);
-        _soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_soft, TextureFilter.Trilinear);
-    }
+    public void Load() => _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
 
-    public void Unload() => Raylib.UnloadTexture(_soft);
+    public void Unload() => Raylib.UnloadShader(_shader);
 
     /// <summary>Call inside the 3D pass; <paramref name="qualityShare"/> is the preset's share of particles to draw.</summary>
     public void Draw(Scene scene, Quaternion cameraRotation, float qualityShare)
@@ -70,7 +77,7 @@ public sealed class ParticleRenderer
             if (!begun)
             {
                 Raylib.BeginBlendMode(mode);
-                Rlgl.SetTexture(_soft.Id);
+                Raylib.BeginShaderMode(_shader);
                 Rlgl.Begin(DrawMode.Quads);
                 begun = true;
             }
@@ -82,7 +89,7 @@ public sealed class ParticleRenderer
         // is already the current one does not flush the batch, and whatever is drawn next (the
         // world-space canvases) may change the matrices the pending quads would be drawn with.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }
 

@@ -79,7 +79,9 @@ public sealed class PatternTextures
         Raylib.ImageMipmaps(ref image);
         var tile = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tile, TextureFilter.Trilinear);
+        // Each pixel reads one mipmap level (the nearer), filtered within it: half the reads of
+        // blending two levels, and the patterns are soft enough that the step between levels does not show.
+        Raylib.SetTextureFilter(tile, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tile, TextureWrap.Repeat);
         return tile;
     }

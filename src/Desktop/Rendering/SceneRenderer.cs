@@ -43,6 +43,12 @@ public sealed class SceneRenderer
     /// <summary>Where log lines go (font chosen, shader problems); null keeps quiet.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>
+    /// Called at the end of each part of the frame with the part's name (diagnostics: a profiler
+    /// waits there for the GPU and times each part); null in the game.
+    /// </summary>
+    public Action<string>? PartDone { get; set; }
+
     /// <summary>Meshes drawn in the last frame (diagnostics).</summary>
     public int DrawnMeshes => _world.DrawnLastFrame;
 
@@ -61,6 +67,7 @@ public sealed class SceneRenderer
         _shader.Log = Log;
         _patterns.Log = Log;
         _shader.Load();
+        FlatColorShader.Load();
         _sky.Load();
         _fonts.Load(Log);
         _particles.Load();
@@ -77,6 +84,7 @@ public sealed class SceneRenderer
         _antiAliasing.Unload();
         _fonts.Unload();
         _sky.Unload();
+        FlatColorShader.Unload();
         _shader.Unload();
         _patterns.Unload();
         _loaded = false;
@@ -97,6 +105,7 @@ public sealed class SceneRenderer
         if (hasView) DrawWorld(scene, camera!, preset, height);
         _antiAliasing.EndWorld(width, height);
         _ui.DrawScreen(scene, width, height);
+        PartDone?.Invoke("screen interface");
         OverlayDrawer?.Invoke(engine, width, height);
         _antiAliasing.ResumeMultisample();
         _meshes.EndFrame();
@@ -178,7 +187,9 @@ public sealed class SceneRenderer
             _preparedFilter = _lighting.ShadowFilter;
         }
         _world.BakePatterns(_patterns);
+        PartDone?.Invoke("collect");
         if (shadows) DrawShadowPass();
+        PartDone?.Invoke("shadow map");
         return true;
     }
 
@@ -190,20 +201,25 @@ public sealed class SceneRenderer
         _shader.SetPointLights(PickPointLights(scene, _camPos));
         if (_shadowsOn) _shadow.Bind();
         _world.DrawOpaque();
+        PartDone?.Invoke("opaque");
         // The sky, particles and the feathered interface are soft all over: they are shaded once
         // per pixel; meshes keep their multisampled edges.
         _antiAliasing.PauseMultisample();
         if (look.Sky != null) _sky.Draw(look.Sky, _viewProjection, _camPos, _lighting);
+        PartDone?.Invoke("sky");
         _skidMarks.Draw(scene, _camPos, camera.Far * preset.DrawDistance);
         if (_world.HasTransparent) _antiAliasing.ResumeMultisample();
         _world.DrawTransparent();
+        PartDone?.Invoke("skids, transparent");
         _antiAliasing.PauseMultisample();
         _particles.Draw(scene, _camRot, preset.ParticleShare);
+        PartDone?.Invoke("particles");
         if (_world.HasOverlays) _antiAliasing.ResumeMultisample();
         _world.DrawOverlays();
         _antiAliasing.PauseMultisample();
         _worldUi.Draw(scene, _camPos, _camRot, camera.FieldOfView, height);
         End3D();
+        PartDone?.Invoke("overlays, world interface");
     }
 
     private void DrawShadowPass()

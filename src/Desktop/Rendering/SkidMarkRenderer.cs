@@ -41,7 +41,7 @@ public sealed class SkidMarkRenderer
                     Rlgl.DisableBackfaceCulling();
                     Rlgl.DisableDepthMask();
                     Raylib.BeginBlendMode(BlendMode.Alpha);
-                    Rlgl.SetTexture(0);
+                    FlatColorShader.Begin();
                     Rlgl.Begin(DrawMode.Quads);
                     begun = true;
                 }
@@ -58,6 +58,7 @@ public sealed class SkidMarkRenderer
         Rlgl.End();
         // Flushed here, with this pass's state, rather than by whoever draws next.
         Rlgl.DrawRenderBatchActive();
+        FlatColorShader.End();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -32,6 +32,7 @@ public sealed class TextDrawer
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f || color.A <= 0.002f) return;
         var cached = Cached(text);
+        FlatColorShader.End();
         var font = _fonts.For(size * pixelsPerUnit);
         fixed (byte* p = cached.Utf8)
         {

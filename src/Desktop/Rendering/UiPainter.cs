@@ -270,6 +270,7 @@ public sealed class UiPainter
 
     private static void BeginTriangles()
     {
+        FlatColorShader.Begin();
         Rlgl.Begin(DrawMode.Triangles);
         _runColorSet = false;
     }

@@ -39,6 +39,7 @@ public sealed class UiRenderer
             DrawTree(canvas.Owner, root.Matrix, root.Size, rect.Pivot, toTarget, 1f, 1f);
         }
         Rlgl.DrawRenderBatchActive();
+        FlatColorShader.End();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -54,6 +55,7 @@ public sealed class UiRenderer
         var ls = canvas.Transform.LocalScale;
         DrawTree(canvas.Owner, Matrix3x2.CreateScale(ls.X, ls.Y), rect.SizeDelta, rect.Pivot, toTarget,
             MathF.Min(1f, 1f / MathF.Max(pixelsPerUnit, 0.01f)), pixelsPerUnit);
+        FlatColorShader.End();
     }
 
     private void DrawTree(SceneObject o, Matrix3x2 matrix, Vector2 size, Vector2 pivot, Matrix3x2 toTarget, float feather, float pixelsPerUnit)

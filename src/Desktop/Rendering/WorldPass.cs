@@ -120,16 +120,21 @@ public sealed class WorldPass
     }
 
     /// <summary>
-    /// Readies everything the scene's surfaces can need under this frame's lighting: pattern tiles
-    /// and shader programs. Called when the scene or the preset changes (a level loading), so the
-    /// level itself compiles nothing as new surfaces come into view. Before any render target begins.
+    /// Readies everything the scene's surfaces can need under this frame's lighting: pattern tiles,
+    /// shader programs and the meshes' GPU copies (those switched off too: wrecks, later objectives),
+    /// kept while the scene lasts. Called when the scene or the preset changes (a level loading),
+    /// so the level itself compiles and uploads nothing as new things come into view. Before any
+    /// render target begins.
     /// </summary>
     public void PrepareScene(Scene scene, PatternTextures patterns)
     {
+        _meshes.Unpin();
         var all = scene.ComponentsOfType<GameMeshRenderer>();
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not GameMeshRenderer r || r.Mesh == null || r.Overlay) continue;
+            if (all[i] is not GameMeshRenderer r || r.Mesh == null) continue;
+            if (r.Mesh.TriangleCount > 0) _meshes.Pin(r.Mesh);
+            if (r.Overlay) continue;
             if (r.Material is { } m) patterns.Ensure((int)m.Pattern);
             _shader.Prepare(r.Material);
         }

@@ -20,7 +20,7 @@ public sealed class WorldShader
         public Material Material;
         public int Base, Secondary, Emission, PatternScale, Shininess, ObjectScale;
         public int CameraPos, SunDir, SunColor, Ambient, FogColor, FogRange, Time;
-        public int PointCount, PointPos, PointColor, PointRange;
+        public int PointCount, PointPos, PointColor, PointInvRange;
         public int LightViewProj, ShadowTexel;
         public GameMaterial? LastMaterial;
         public Vector3 LastScale;
@@ -31,6 +31,7 @@ public sealed class WorldShader
     private readonly Vector3[] _pointPosBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColorBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly float[] _pointRangeBuf = new float[WorldShaderSource.MaxPointLights];
+    private readonly float[] _pointInvRangeBuf = new float[WorldShaderSource.MaxPointLights];
     private int _pointCount;
     private FrameLighting _frame;
     private int _frameStamp;
@@ -89,6 +90,7 @@ public sealed class WorldShader
             _pointPosBuf[i] = lights[i].Position;
             _pointColorBuf[i] = lights[i].Color;
             _pointRangeBuf[i] = lights[i].Range;
+            _pointInvRangeBuf[i] = 1f / MathF.Max(lights[i].Range, 1e-4f);
         }
         _pointCount = n;
     }
@@ -113,12 +115,17 @@ public sealed class WorldShader
     }
 
     /// <summary>
-    /// Compiles, ahead of need, the program a surface takes under this frame's lighting, so that a
-    /// surface coming into view mid-level compiles nothing. Its program with point lights is left
-    /// until a lamp first reaches it: a software renderer keeps megabytes of machine code for every
-    /// program, and most surfaces are never lit by a lamp.
+    /// Compiles, ahead of need, the programs a surface can take under this frame's lighting, with
+    /// and without the lamps, so that a surface coming into view or into a lamp's reach mid-level
+    /// compiles nothing: each program compiled keeps its machine code for good, and compiling one
+    /// in the middle of a fight is a hitch and a step up in the memory the game holds.
     /// </summary>
-    public void Prepare(GameMaterial? material) => ProgramFor(VariantFor(material, false));
+    public void Prepare(GameMaterial? material)
+    {
+        var sunlit = VariantFor(material, false);
+        ProgramFor(sunlit);
+        if (!sunlit.Unlit) ProgramFor(new ShaderVariant(sunlit.Pattern, false, true, sunlit.ShadowFilter, sunlit.Specular));
+    }
 
     /// <summary>
     /// Makes the surface's program current with this frame's and the surface's uniforms, and
@@ -181,7 +188,7 @@ public sealed class WorldShader
             {
                 Raylib.SetShaderValueV<Vector3>(s, p.PointPos, _pointPosBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
                 Raylib.SetShaderValueV<Vector3>(s, p.PointColor, _pointColorBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-                Raylib.SetShaderValueV<float>(s, p.PointRange, _pointRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
+                Raylib.SetShaderValueV<float>(s, p.PointInvRange, _pointInvRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
             }
         }
         p.FrameStamp = _frameStamp;
@@ -193,7 +200,7 @@ public sealed class WorldShader
     {
         int key = variant.Key;
         if (_programs[key] is { } ready) return ready;
-        var shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment(variant));
+        var shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex(variant), WorldShaderSource.Fragment(variant));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             Log?.Invoke($"renderer: the world shader ({variant}) did not compile; raylib's default shader stands in");
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -206,7 +213,7 @@ public sealed class WorldShader
             PatternScale = Loc("patternScale"), Shininess = Loc("shininess"), ObjectScale = Loc("objectScale"),
             CameraPos = Loc("cameraPos"), SunDir = Loc("sunDir"), SunColor = Loc("sunColor"), Ambient = Loc("ambient"),
             FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), Time = Loc("time"),
-            PointCount = Loc("pointCount"), PointPos = Loc("pointPos"), PointColor = Loc("pointColor"), PointRange = Loc("pointRange"),
+            PointCount = Loc("pointCount"), PointPos = Loc("pointPos"), PointColor = Loc("pointColor"), PointInvRange = Loc("pointInvRange"),
             LightViewProj = Loc("lightViewProj"), ShadowTexel = Loc("shadowTexel"),
         };
         Raylib.SetShaderValue(shader, Loc("shadowMap"), WorldShaderSource.ShadowTextureSlot, ShaderUniformDataType.Int);

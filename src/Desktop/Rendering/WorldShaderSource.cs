@@ -13,10 +13,17 @@ public static class WorldShaderSource
     public const int MaxPointLights = 4;
     public const int ShadowTextureSlot = 10;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>
+    /// The vertex stage of a variant. A pattern's coordinates come from the object's own surface
+    /// along the face's main axis; the game's meshes are flat-faced, so they are the same worked
+    /// out at the corners and blended as worked out for every pixel, and the corners are far fewer.
+    /// Only what the variant reads is passed on: each value handed to the pixels costs a software
+    /// renderer work for every pixel.
+    /// </summary>
+    public static string Vertex(ShaderVariant variant) => variant.Defines + VertexBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
@@ -24,20 +31,30 @@ public static class WorldShaderSource
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
         uniform vec3 objectScale;
+        uniform float patternScale;
         out vec3 fragWorld;
-        out vec3 fragLocal;
-        out vec3 fragLocalNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #if PATTERN != 0
+        out vec2 fragPattern;
+        #endif
+        #if !UNLIT && SHADOW_FILTER >= 0
         out vec4 fragShadow;
+        #endif
         void main() {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragLocal = vertexPosition * objectScale;
-            fragLocalNormal = vertexNormal;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #if PATTERN != 0
+            vec3 local = vertexPosition * objectScale;
+            vec3 n = abs(vertexNormal);
+            vec2 p = n.y >= n.x && n.y >= n.z ? local.xz : (n.x >= n.z ? local.zy : local.xy);
+            fragPattern = p * patternScale;
+        #endif
+        #if !UNLIT && SHADOW_FILTER >= 0
             fragShadow = lightViewProj * world;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,18 +64,20 @@ public static class WorldShaderSource
 
     private const string FragmentBody = """
         in vec3 fragWorld;
-        in vec3 fragLocal;
-        in vec3 fragLocalNormal;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #if PATTERN != 0
+        in vec2 fragPattern;
+        #endif
+        #if !UNLIT && SHADOW_FILTER >= 0
         in vec4 fragShadow;
+        #endif
         out vec4 finalColor;
 
         uniform vec4 baseColor;
         uniform vec4 secondaryColor;
         uniform vec3 emission;
         uniform sampler2D patternMap;
-        uniform float patternScale;
         uniform float shininess;
 
         uniform vec3 cameraPos;
@@ -72,7 +91,7 @@ public static class WorldShaderSource
         uniform int pointCount;
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];
-        uniform float pointRange[4];
+        uniform float pointInvRange[4];
 
         #if SHADOW_COMPARE
         uniform sampler2DShadow shadowMap;
@@ -81,13 +100,6 @@ public static class WorldShaderSource
         #endif
         uniform float shadowTexel;
 
-        // Pattern coordinates from the object's own surface, so moving cars keep their paint.
-        vec2 surfaceCoords() {
-            vec3 n = abs(fragLocalNormal);
-            vec2 p = n.y >= n.x && n.y >= n.z ? fragLocal.xz : (n.x >= n.z ? fragLocal.zy : fragLocal.xy);
-            return p * patternScale;
-        }
-
         // The pattern's tile (see PatternBakeSource): shares of the second colour and of the seam
         // colour, a brightness and a pale speckle, filtered and faded with distance by its mipmaps.
         vec3 patterned(vec3 a, vec3 b, out float shine) {
@@ -95,12 +107,12 @@ public static class WorldShaderSource
         #if PATTERN == 0
             return a;
         #elif PATTERN == 6
-            vec2 p = surfaceCoords();
+            vec2 p = fragPattern;
             float w = texture(patternMap, (p * 1.2 + vec2(time * 0.35, time * 0.2)) / TILE).r
                     + texture(patternMap, (p * 2.1 - vec2(time * 0.25, 0.0)) / TILE).r;
             return mix(a, b, smoothstep(0.6, 1.4, w));
         #else
-            vec4 t = texture(patternMap, surfaceCoords() / TILE);
+            vec4 t = texture(patternMap, fragPattern / TILE);
             return mix(mix(a, b, t.r), a * DARK, t.g) * (0.5 + t.b) + t.a * SPECKLE;
         #endif
         }
@@ -164,11 +176,13 @@ public static class WorldShaderSource
         #if POINT_LIGHTS
                 for (int i = 0; i < 4; i++) {
                     if (i >= pointCount) break;
+                    // One inverse square root gives the distance and the direction both.
                     vec3 d = pointPos[i] - fragWorld;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    float d2 = max(dot(d, d), 1e-8);
+                    float inv = inversesqrt(d2);
+                    float fall = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
                     fall *= fall;
-                    vec3 pl = d / max(dist, 1e-4);
+                    vec3 pl = d * inv;
                     direct += pointColor[i] * max(dot(n, pl), 0.0) * fall;
         #if SPECULAR
                     highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), power) * shine * fall;
