@@ -29,7 +29,7 @@ foreach (var name in names)
     bool any = false;
     foreach (var b in Benchmarks.All)
     {
-        if (name != "all" && !string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase)) continue;
+        if (name == "all" ? !b.InAll : !string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase)) continue;
         any = true;
         b.Run();
     }

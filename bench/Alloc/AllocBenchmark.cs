@@ -25,9 +25,9 @@ internal static class AllocBenchmark
             BeforeBaseline = () => start = GC.GetAllocatedBytesForCurrentThread(),
             AfterBaseline = () => baselineBytes += GC.GetAllocatedBytesForCurrentThread() - start,
         };
-        int[] gcBefore = Collections();
+        int[] gcBefore = Collections(), gcAfter = gcBefore;
+        pass.PassEnded = () => gcAfter = Collections();
         pass.Play(frames);
-        int[] gcAfter = Collections();
 
         int n = ours.Count;
         long total = ours.Sum();

@@ -31,7 +31,7 @@ internal static class FrameBenchmark
         Console.WriteLine($"frame: level {level.Index} \"{level.Title}\" ({level.Enemies} rivals, {level.Hazards} hazards), autopilot on, "
                           + $"{span} ({pass.Frames} frames at 1/60 s) after a throw-away pass of {warmUp.Frames} frames ({(warmUp.Ended ? warmUp.Ending : "cut short")}); "
                           + $"{pass.Steps} physics steps; the sides alternate frame by frame");
-        Console.WriteLine($"frame: baseline world: {mirror.StaticCount} static colliders, up to {pass.MostBodies} moving bodies and {pass.MostCars} cars "
+        Console.WriteLine($"frame: baseline world: {mirror.StaticCount} pieces of scenery ({mirror.MovingSceneryCount} of them moved by the game), up to {pass.MostBodies} moving bodies and {pass.MostCars} cars "
                           + $"at once; {mirror.RaysCast} wheel rays cast, {100.0 * mirror.RayHits / Math.Max(1, mirror.RaysCast):0}% of them touching");
         Console.WriteLine($"frame: ours median {ours.Median:F3} ms, 95th percentile {ours.Percentile(0.95):F3} ms; "
                           + $"baseline median {baseline.Median:F3} ms, 95th percentile {baseline.Percentile(0.95):F3} ms");

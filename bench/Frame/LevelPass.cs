@@ -35,6 +35,9 @@ internal sealed class LevelPass
     /// <summary>Hooks around each side's frame (null: not timed).</summary>
     public Action? BeforeOurs, AfterOurs, BeforeBaseline, AfterBaseline;
 
+    /// <summary>Called after the pass's last frame, before the level is started over (a load is no frame of the level).</summary>
+    public Action? PassEnded;
+
     /// <summary>Plays the pass from the level's current state; afterwards the level is started over.</summary>
     public void Play(int maxFrames)
     {
@@ -61,6 +64,7 @@ internal sealed class LevelPass
             MostBodies = Math.Max(MostBodies, mirror.DynamicCount);
             if (!Run.Driving) { Ended = true; break; }
         }
+        PassEnded?.Invoke();
         Steps = scene.Physics.StepCount - steps;
         if (Ended) Ending = LastWord(Run.Engine.Log.Lines);
         Run.Restart();

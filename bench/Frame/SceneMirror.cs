@@ -57,6 +57,18 @@ internal sealed class SceneMirror
     private float _accumulator;
     private int _stamp;
 
+    /// <summary>A piece of scenery: it stands still until the game moves it (a hazard's blade, a sliding block), then it is swept along as the game sweeps it.</summary>
+    private sealed class Scenery
+    {
+        public required Collider Collider;
+        public required JBody Body;
+        public Vector3 Position, Target;
+        public Quaternion Rotation, TargetRotation;
+        public bool Moves;
+    }
+
+    private readonly List<Scenery> _scenery = new();
+
     public SceneMirror(Scene scene)
     {
         _scene = scene;
@@ -66,10 +78,20 @@ internal sealed class SceneMirror
             if (c.AttachedBody is { } owner && owner.IsActiveAndEnabled) continue;
             var fixedBody = _world.CreateRigidBody();
             fixedBody.MotionType = MotionType.Static;
-            AddShapes(fixedBody, c, Vector3.Zero, Quaternion.Identity);
+            var t = c.Transform;
+            // A mesh's triangles are placed in the world; any other piece sits on a body at its own pose, as ours do.
+            bool mesh = c is MeshCollider;
+            var (position, rotation) = mesh ? (Vector3.Zero, Quaternion.Identity) : (t.Position, t.Rotation);
+            fixedBody.Position = position;
+            fixedBody.Orientation = rotation;
+            AddShapes(fixedBody, c, position, rotation);
+            if (!mesh) _scenery.Add(new Scenery { Collider = c, Body = fixedBody, Position = position, Rotation = rotation, Target = position, TargetRotation = rotation });
             StaticCount++;
         }
     }
+
+    /// <summary>Pieces of scenery the game has moved so far.</summary>
+    public int MovingSceneryCount { get; private set; }
 
     public int StaticCount { get; }
     public int DynamicCount => _bodies.Count;
@@ -82,6 +104,13 @@ internal sealed class SceneMirror
     /// <summary>Notes the state of every moving body of the game, before the game's frame runs.</summary>
     public void Capture(List<Pose> poses)
     {
+        // Where the game's moved scenery is headed in this frame's steps: its transform as the frame begins.
+        foreach (var piece in _scenery)
+        {
+            var t = piece.Collider.Transform;
+            piece.Target = t.Position;
+            piece.TargetRotation = t.Rotation;
+        }
         poses.Clear();
         var all = _scene.ComponentsOfType<OurBody>();
         for (int i = 0; i < all.Count; i++)
@@ -175,9 +204,41 @@ internal sealed class SceneMirror
         while (_accumulator >= FixedStep - 1e-6f)
         {
             _accumulator -= FixedStep;
+            foreach (var piece in _scenery) Sweep(piece);
             foreach (var car in _cars) Suspend(car);
             _world.Step(FixedStep, false);
         }
+    }
+
+    // Scenery that has moved is swept to where the game has it in one step: the velocity that takes it
+    // there, as our physics layer drives its kinematic movers (and a jump too far is a teleport).
+    private void Sweep(Scenery piece)
+    {
+        var body = piece.Body;
+        if (!piece.Moves)
+        {
+            if (Vector3.DistanceSquared(piece.Target, piece.Position) < 1e-10f && MathF.Abs(Quaternion.Dot(piece.TargetRotation, piece.Rotation)) > 1f - 1e-6f) return;
+            piece.Moves = true;
+            body.MotionType = MotionType.Kinematic;
+            MovingSceneryCount++;
+        }
+        Vector3 pos = body.Position;
+        var d = piece.Target - pos;
+        if (d.LengthSquared() > PhysicsWorld.TeleportDistance * PhysicsWorld.TeleportDistance)
+        {
+            body.Position = piece.Target;
+            body.Orientation = piece.TargetRotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        Quaternion q = body.Orientation;
+        var dq = Quaternion.Normalize(piece.TargetRotation * Quaternion.Conjugate(q));
+        if (dq.W < 0f) dq = -dq;
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        float sin = axis.Length();
+        body.Velocity = d / FixedStep;
+        body.AngularVelocity = sin < 1e-6f ? axis * (2f / FixedStep) : axis / sin * (2f * MathF.Atan2(sin, dq.W) / FixedStep);
     }
 
     private void Suspend(Car car)

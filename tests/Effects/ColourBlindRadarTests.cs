@@ -1,4 +1,3 @@
-using System.Numerics;
 using RamArena.Game.Effects;
 using RamArena.Game.Flow;
 using RamArena.Game.Gameplay;
@@ -88,19 +87,24 @@ public sealed class ColourBlindRadarTests
     public void The_driving_display_grows_with_the_interface_scale_and_still_fills_the_screen(int percent)
     {
         var game = LevelWithEveryKind(PaletteKind.Standard, percent);
-        game.Engine.Ui.Layout(game.Scene, game.Engine.Display);
         game.Frame();
+        var display = game.Engine.Display;
+        var canvas = game.Scene.FindObject("Canvas")!.GetComponent<UiCanvas>()!;
         var hud = game.Scene.FindObject("gameplay")!.GetComponent<UiRect>()!;
-        var canvas = hud.ParentRect!;
-        var laidOut = UiLayout.Resolve(hud);
-        var screen = UiLayout.Resolve(canvas).Size;
         float s = percent / 100f;
 
-        Assert.Equal(screen.X / s, laidOut.Size.X, 2);
-        // The top-right corner of the scaled layer lands on the screen's.
-        var corner = Vector2.Transform(laidOut.Size * 0.5f, laidOut.Matrix);
-        var screenCorner = Vector2.Transform(screen * 0.5f, UiLayout.Resolve(canvas).Matrix);
-        Assert.Equal(screenCorner.X, corner.X, 2);
-        Assert.Equal(screenCorner.Y, corner.Y, 2);
+        // The whole canvas is drawn larger, pixels per unit growing with the scale ...
+        Assert.Equal(display.Height / 720f * s, canvas.Scale, 4);
+        // ... the driving display still covers the window from edge to edge ...
+        var corner = System.Numerics.Vector2.Transform(hud.Size * 0.5f, hud.CanvasMatrix) * canvas.Scale;
+        Assert.Equal(display.Width * 0.5f, corner.X, 1);
+        Assert.Equal(display.Height * 0.5f, corner.Y, 1);
+        // ... and its pieces grow with the scale, if less than it where the window is too short for all of them.
+        var box = game.Scene.FindObject("HealthBox")!.GetComponent<UiRect>()!;
+        var m = box.CanvasMatrix;
+        float drawn = 340f * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * canvas.Scale;
+        float atDesign = 340f * display.Height / 720f;
+        if (s > 1f) Assert.InRange(drawn, atDesign * 1.05f, atDesign * s + 0.5f);
+        else Assert.Equal(atDesign * s, drawn, 1);
     }
 }

@@ -136,7 +136,7 @@ public sealed class CarSelectionTests
         {
             var labels = screen.Car_Prices[i]!;
             Assert.Equal("$ " + cars[i].Price, labels.GetComponent<PriceTag>()!.priceText);
-            Assert.Equal(cars[i].Blurb, labels.FindChild("Blurb")!.GetComponent<RamArena.Platform.UI.UiText>()!.Text);
+            Assert.Equal(cars[i].Blurb, labels.FindDescendant("Blurb")!.GetComponent<RamArena.Platform.UI.UiText>()!.Text);
         }
     }
 

@@ -8,10 +8,12 @@ if (args.Contains("--help"))
     Console.WriteLine(LabOptions.Usage);
     Console.WriteLine("       PlayLab --trace LEVEL CAR DRIVER SEED   (one trial told as it goes)");
     Console.WriteLine("       PlayLab --hits LEVELS DRIVER RUNS       (who hits whom, and doing what)");
+    Console.WriteLine("       PlayLab --doing LEVELS RUNS             (where the expert's time goes)");
     return 0;
 }
 if (args.Length == 5 && args[0] == "--trace") return RamArena.PlayLab.Trace.Run(args[1..]);
 if (args.Length == 4 && args[0] == "--hits") return HitStats.Run(args[1..]);
+if (args.Length == 3 && args[0] == "--doing") return DoingStats.Run(args[1..]);
 var options = LabOptions.Read(args, out var error);
 if (options == null)
 {

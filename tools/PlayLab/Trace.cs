@@ -43,7 +43,7 @@ internal static class Trace
             if (t >= nextLine)
             {
                 nextLine += Step;
-                if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing}{(brain.EdgeTookOver ? "+edge" : "")} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}]"));
+                if (brain is { Planning: true }) line.Insert(0, FormattableString.Invariant($" [{brain.Doing}{(brain.EdgeTookOver ? "+edge" : "")} th {brain.Wanted.Throttle:0.0} st {brain.Wanted.Steer:0.0}{(brain.Wanted.Brake > 0f ? FormattableString.Invariant($" br {brain.Wanted.Brake:0.0}") : "")}{(brain.Wanted.Handbrake ? " hb" : "")}]"));
                 Console.WriteLine(FormattableString.Invariant($"{t,6:0.0}s player ({p.X:0},{p.Y:0.0},{p.Z:0}) {car.SpeedKmh:0} km/h hp {health?.FillAmount:0.00}{line}"));
             }
         });

@@ -2,8 +2,10 @@ using Raylib_cs;
 
 namespace RamArena.Desktop.Ads;
 
-/// <summary>Where the ads sit in a window of a given size; the clicks and the drawing share it.</summary>
-internal static class AdLayout
+/// <summary>Where the ads sit in a window of a given size; the clicks and the drawing share it. The
+/// ad formats keep their sizes; what the player reads and presses over a full-screen ad (its close
+/// button, its countdown and labels) follows the interface scale as the game's own screens do.</summary>
+public static class AdLayout
 {
     private const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
 
@@ -26,9 +28,13 @@ internal static class AdLayout
         return new Rectangle((width - w) / 2f, (height - h) / 2f, w, h);
     }
 
-    public static Rectangle CloseButton(int width, int height)
+    /// <summary>Pixels per unit of the full-screen ad's controls and labels.</summary>
+    public static float Controls(int width, int height, float interfaceScale) =>
+        Scale(width, height) * (float.IsFinite(interfaceScale) ? Math.Clamp(interfaceScale, 0.5f, 2f) : 1f);
+
+    public static Rectangle CloseButton(int width, int height, float interfaceScale = 1f)
     {
-        float s = Scale(width, height);
+        float s = Controls(width, height, interfaceScale);
         float size = 56f * s, margin = 24f * s;
         return new Rectangle(width - size - margin, margin, size, size);
     }

@@ -29,7 +29,7 @@ public sealed class AdOverlay
             return;
         }
         int width = engine.Display.Width, height = engine.Display.Height;
-        HandlePointer(sdk, width, height);
+        HandlePointer(sdk, width, height, engine.Ui.InterfaceScale);
         engine.Display.TopInset = sdk.VisibleBanner is { } shown ? AdLayout.Banner(width, height, shown.IsAdaptive).Height : 0f;
     }
 
@@ -43,32 +43,33 @@ public sealed class AdOverlay
         if (sdk.VisibleMrec is { } mrec)
             HouseAdArtwork.Draw(mrec.Creative, AdLayout.Mrec(width, height), compact: false);
         if (sdk.FullScreen is { } full)
-            DrawFullScreen(full, width, height);
+            DrawFullScreen(full, width, height, engine.Ui.InterfaceScale);
     }
 
-    private static void HandlePointer(AdMediationSdk sdk, int width, int height)
+    private static void HandlePointer(AdMediationSdk sdk, int width, int height, float interfaceScale)
     {
         if (sdk.FullScreen is not { CanClose: true }) return;
         if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return;
-        if (Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), AdLayout.CloseButton(width, height)))
+        if (Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), AdLayout.CloseButton(width, height, interfaceScale)))
             sdk.PressCloseButton();
     }
 
-    private static void DrawFullScreen(FullScreenAdView ad, int width, int height)
+    private static void DrawFullScreen(FullScreenAdView ad, int width, int height, float interfaceScale)
     {
         float s = AdLayout.Scale(width, height);
+        float c = AdLayout.Controls(width, height, interfaceScale);
         Raylib.DrawRectangle(0, 0, width, height, new RlColor(0, 0, 0, 235));
         float w = MathF.Min(width * 0.8f, 900f * s), h = MathF.Min(height * 0.8f, 560f * s);
         HouseAdArtwork.Draw(ad.Creative, new Rectangle((width - w) / 2f, (height - h) / 2f, w, h), compact: false);
-        AdText.Draw("Ad", 16 * s, 16 * s, (int)(22 * s), new RlColor(220, 220, 220, 255));
+        AdText.Draw("Ad", 16 * s, 16 * s, (int)(22 * c), new RlColor(220, 220, 220, 255));
 
-        var close = AdLayout.CloseButton(width, height);
+        var close = AdLayout.CloseButton(width, height, interfaceScale);
         int secondsLeft = Math.Min(MaxCountdown - 1, (int)Math.Ceiling(ad.Remaining));
         if (ad.Format == AdFormat.Rewarded)
         {
             // Rewarded ads grant nothing in this game, so the overlay promises nothing either.
             string status = ad.RewardEarned ? "Thanks for watching" : RewardIn[secondsLeft];
-            HouseAdArtwork.Centred(status, width / 2f, height - 56f * s, (int)(28 * s), RlColor.RayWhite);
+            HouseAdArtwork.Centred(status, width / 2f, height - 56f * c, (int)(28 * c), RlColor.RayWhite);
         }
         if (ad.CanClose) DrawCloseButton(close);
         else if (ad.Format == AdFormat.Interstitial)

@@ -24,6 +24,8 @@ public sealed partial class Autopilot
     public float DodgeRange = 16f;
     /// <summary>Angle off a rival's nose (degrees) beyond which the autopilot may ram it straight away.</summary>
     public float StrikeAngle = 60f;
+    /// <summary>Degrees off our nose within which a charging rival is met head-on instead of dodged.</summary>
+    public float MeetAngle = 90f;
     /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
     public float FlankOffset = 9f;
 
@@ -229,7 +231,7 @@ public sealed partial class Autopilot
         var step = back / length * 2f;
         for (float walked = 0f; walked < length; walked += 2f, point += step)
         {
-            if (!driver!.IsInNoGoZone(point) && Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car?.Body)) return point;
+            if (!driver!.IsInNoGoZone(point) && Scene.Physics.HitsBelow(point + new Vector3(0f, 3f, 0f), 7f, car?.Body)) return point;
         }
         return here;
     }
@@ -265,6 +267,14 @@ public sealed partial class Autopilot
             // reach us within a second and a half.
             bool squaring = _rivals[i].Driver is { Mode: AiMode.Hunt, Phase: HuntPhase.Ram } && Vector3.Dot(forward, rel / dist) > 0.9f;
             if (!squaring && (closing < 2f || dist / closing > 1.5f && dist > 6f)) continue;
+            // Our own front is a bumper its nose cannot hurt: with our nose already roughly on it,
+            // meet it head-on rather than turn a side or the tail to it.
+            if (MathF.Abs(AngleTo(controller, t.Position)) < MeetAngle)
+            {
+                input = Toward(controller, t.Position, controller.Tuning.TopSpeed * RamSpeed);
+                Doing = "meet";
+                return true;
+            }
             // It aims where it sees us going. Already crossing its line: carry on flat out and
             // clear it. Heading into its line: stand on the brake and let it pass in front.
             var right = new Vector3(forward.Z, 0f, -forward.X);

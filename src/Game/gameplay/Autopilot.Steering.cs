@@ -102,7 +102,7 @@ public sealed partial class Autopilot
         for (float d = 4f; d <= limit; d += 4f)
         {
             var p = pos + dir * d;
-            if (driver!.IsInNoGoZone(p) || !Scene.Physics.Raycast(p + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car.Body))
+            if (driver!.IsInNoGoZone(p) || !Scene.Physics.HitsBelow(p + new Vector3(0f, 3f, 0f), 7f, car.Body))
                 return d - 4f;
         }
         return limit;

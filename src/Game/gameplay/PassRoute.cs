@@ -11,7 +11,7 @@ internal static class PassRoute
 {
     // Metres short of the near mouth, on the way's line, that a car lines up at.
     private const float RunUp = 5f;
-    // Metres off the line it counts as lined up: before the mouth, and once on the way.
+    // Metres off the line it counts as lined up: where its line meets the mouth, and once on the way.
     private const float LinedUp = 2f;
     private const float OnTheWay = 3.5f;
 
@@ -43,7 +43,13 @@ internal static class PassRoute
             // At the run-up (within the 2.5 m a destination counts as reached) or past it, and on the
             // line: straight across and out the far mouth.
             var runUpPoint = near - dir * RunUp;
-            bool linedUp = along > -RunUp - 3f && aside < (along > 0f ? OnTheWay : LinedUp)
+            // Before the mouth, what counts is where the straight line to the far side meets the
+            // mouth: a car a little off the line close in is as well placed as one on it further back
+            // (judged by its distance from the line alone, a car hovering at that distance flipped
+            // between the run-up behind it and the way ahead, and rocked there for half a minute).
+            float beyond = length + 4f;
+            float atMouth = along > 0f ? aside : aside * beyond / (beyond - along);
+            bool linedUp = along > -RunUp - 3f && atMouth < (along > 0f ? OnTheWay : LinedUp)
                            || Vector3.Distance(Flat(here), Flat(runUpPoint)) < 3f;
             runUp = !linedUp;
             var target = linedUp ? far + dir * 4f : runUpPoint;

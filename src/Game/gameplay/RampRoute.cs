@@ -12,8 +12,10 @@ internal static class RampRoute
     public static Vector3 Upward(IReadOnlyList<(Vector3 Low, Vector3 High)> waysUp, Vector3 here, Vector3 point)
     {
         if (point.Y - here.Y < 1.5f) return point;
-        foreach (var (low, high) in waysUp)
+        // By index: a foreach over the interface would box its enumerator every step.
+        for (int i = 0; i < waysUp.Count; i++)
         {
+            var (low, high) = waysUp[i];
             if (MathF.Abs(low.Y - here.Y) > 1.5f) continue;
             var foot = new Vector2(low.X - here.X, low.Z - here.Z).Length();
             var along = FlatNormal(high - low);

@@ -102,7 +102,7 @@ public sealed class RivalTargeting : Component
         away = d > 1e-3f ? away / d : Vector3.UnitX;
         var point = player + away * distance;
         point.Y = here.Y;
-        if (_driver.IsInNoGoZone(point) || !Scene.Physics.Raycast(point + new Vector3(0f, 4f, 0f), -Vector3.UnitY, 10f, out _, body))
+        if (_driver.IsInNoGoZone(point) || !Scene.Physics.HitsBelow(point + new Vector3(0f, 4f, 0f), 10f, body))
             point = d > distance ? here : here + away * 6f;
         if (_stalking && Vector3.Distance(point, _stalkPoint) < 4f) return;
         _stalking = true;

@@ -8,7 +8,8 @@ namespace RamArena.Game.PlayTest;
 /// <summary>
 /// A new player's brain: holds the throttle down and steers at the nearest rival still in the fight,
 /// or at the parking zone when there is one; never lines up a side ram or jousts; brakes only when
-/// the ground ahead is about to end; reverses out when pinned, and presses reset when the car is
+/// the ground ahead is about to end; reverses out when pinned or when leaning on a rival does it no
+/// harm, and presses reset when the car is
 /// stuck or on its side. Its hands (<see cref="PlayerHands"/>) add the quarter second it takes to react.
 /// </summary>
 public sealed class NoviceDriver : Component, IPlayTester
@@ -23,6 +24,11 @@ public sealed class NoviceDriver : Component, IPlayTester
     private SceneObject? _zone;
     private Autopilot? _routes;
     private float _stuckTime, _reverseLeft, _sinceReset = 99f;
+    private RivalTargeting? _aimedAt;
+    private float _shovingTime, _shovedFill;
+
+    /// <summary>Seconds of pushing against a rival without its bar dropping before it backs off to hit again.</summary>
+    public float ShoveSeconds = 2f;
 
     public bool Planning { get; set; } = true;
     public CarInput Wanted { get; private set; }
@@ -63,6 +69,7 @@ public sealed class NoviceDriver : Component, IPlayTester
         else input = new CarInput(1f, Math.Clamp(angle / 30f, -1f, 1f));
 
         input = Unpin(input, dt);
+        input = ComeAgain(input, here, dt);
         BrakeLate(ref input);
         Wanted = input;
     }
@@ -98,7 +105,27 @@ public sealed class NoviceDriver : Component, IPlayTester
                 nearest = r;
             }
         }
+        _aimedAt = nearest;
         return nearest?.Transform.Position;
+    }
+
+    /// <summary>
+    /// Leaning on a rival does nothing to its bar: a player who sees it take no damage backs off and
+    /// hits it again.
+    /// </summary>
+    private CarInput ComeAgain(CarInput input, Vector3 here, float dt)
+    {
+        if (_reverseLeft > 0f || _zone != null || _aimedAt?.rival == null) return input;
+        var bar = HealthBar.OfEnemy(_aimedAt.rival.Owner);
+        float fill = bar?.FillAmount ?? 1f;
+        bool leaning = input.Throttle > 0.5f && Flat(_aimedAt.Transform.Position - here).Length() < 5.5f;
+        if (!leaning || fill < _shovedFill) _shovingTime = 0f;
+        else _shovingTime += dt;
+        _shovedFill = fill;
+        if (_shovingTime < ShoveSeconds) return input;
+        _shovingTime = 0f;
+        _reverseLeft = 0.8f;
+        return new CarInput(-1f, -input.Steer);
     }
 
     /// <summary>Held down with nowhere to go: back out for a second; still going nowhere: the reset button.</summary>

@@ -69,13 +69,14 @@ public sealed class PlayerHands
         float steer = Math.Clamp(want.Steer + _steerNoise, -1f, 1f);
         float throttle = want.Throttle == 0f ? 0f : Math.Clamp(want.Throttle + _throttleNoise, -1f, 1f);
         input.LeftStick = new Vector2(steer, 0f);
-        input.RightTrigger = MathF.Max(throttle, 0f);
-        // The pad has no brake of its own: the left trigger brakes, then reverses. A player who only
-        // wants to stop lets go of it as the car stops and holds the handbrake instead.
+        // The pad has no brake of its own: the left trigger brakes, then reverses, and a car rolling
+        // backwards is stopped with the right one. A player who only wants to stop lets go as the
+        // car stops and holds the handbrake instead.
         bool stopping = want.Brake > 0f && throttle <= 0f;
-        bool rolling = _car.ForwardSpeed > 0.6f;
+        bool rolling = _car.ForwardSpeed > 0.6f, rollingBack = _car.ForwardSpeed < -0.6f;
+        input.RightTrigger = MathF.Max(throttle, stopping && rollingBack ? want.Brake : 0f);
         input.LeftTrigger = MathF.Max(-throttle, stopping && rolling ? want.Brake : 0f);
-        input.SetPadButton(PadButton.A, want.Handbrake || stopping && !rolling);
+        input.SetPadButton(PadButton.A, want.Handbrake || stopping && !rolling && !rollingBack);
         // A press is a press: down for a frame, then up, so the next one counts again.
         bool press = _resetPending && !_resetHeld;
         if (press) _resetPending = false;

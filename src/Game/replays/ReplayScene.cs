@@ -20,7 +20,10 @@ public static class ReplayScene
     {
         var root = scene.CreateObject("ReplayViewer");
         var inset = root.AddComponent<SceneInset>();
-        var canvas = UiKit.Canvas(scene, "ReplayCanvas", sortOrder: 50);
+        var canvasRoot = UiKit.Canvas(scene, "ReplayCanvas", sortOrder: 50);
+        // Everything of the viewer's sits along the bottom, drawn for 1280 units across; on a narrower
+        // canvas (a large interface scale) it shrinks as one.
+        var canvas = UiRoom.Group(canvasRoot, "ViewerBar", UiKit.BottomCenter, Vector2.Zero, new Vector2(1180, 264), margin: 4f);
 
         // Over the bottom strip, clear of the run's own HUD along the top of the screen.
         var top = UiKit.Image(canvas, "TitleStrip", UiKit.BottomCenter, new Vector2(0, 184), new Vector2(760, 44), UiKit.PanelColor);

@@ -97,12 +97,13 @@ public sealed partial class ReplayViewer
     private float? BarFraction(Vector2 pixel, bool clamp = false)
     {
         var canvas = bar!.GetComponentInParent<UiCanvas>();
-        var root = canvas?.Owner.GetComponent<UiRect>();
-        if (canvas == null || root == null || canvas.Scale <= 0f) return null;
-        var p = UiSystem.ToCanvas(canvas, pixel, Engine.Display);
-        float bottom = -root.SizeDelta.Y * 0.5f + root.Transform.LocalPosition.Y + BarLift;
-        float f = (p.X + BarSize.X * 0.5f) / BarSize.X;
-        bool on = f >= -0.01f && f <= 1.01f && p.Y >= bottom - 16f && p.Y <= bottom + BarSize.Y + 16f;
+        var rect = bar.GetComponent<UiRect>();
+        if (canvas == null || rect == null || canvas.Scale <= 0f) return null;
+        // Into the bar's own units, whatever the groups above it are scaled to.
+        if (!Matrix3x2.Invert(rect.CanvasMatrix, out var toBar)) return null;
+        var p = Vector2.Transform(UiSystem.ToCanvas(canvas, pixel, Engine.Display), toBar) + rect.Pivot * BarSize;
+        float f = p.X / BarSize.X;
+        bool on = f >= -0.01f && f <= 1.01f && p.Y >= -16f && p.Y <= BarSize.Y + 16f;
         if (!on && !clamp) return null;
         return Math.Clamp(f, 0f, 1f);
     }

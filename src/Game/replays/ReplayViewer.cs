@@ -214,9 +214,11 @@ public sealed partial class ReplayViewer : Component
     private bool PlayOne()
     {
         if (_playback == null) return false;
-        // The run's interface is laid out as its frame ends, for the window it is shown in.
+        // The run's interface is laid out as its frame ends, for the window it is shown in and at the
+        // watching player's interface scale (it sizes what is drawn only, never what the run does).
         _playback.Engine.Display.Width = Engine.Display.Width;
         _playback.Engine.Display.Height = Engine.Display.Height;
+        _playback.Engine.Ui.InterfaceScale = Engine.Ui.InterfaceScale;
         if (!_playback.Step()) return false;
         HidePlayControls();
         if (_playback.Checked) Say(_playback.Mismatch ?? _note);

@@ -15,7 +15,7 @@ internal static class ControlsPage
     {
         var panel = MenuChrome.Modal(canvas, "controlsPage", CardSize, "CONTROLS");
         var card = UiKit.CardOf(panel);
-        card.Transform.LocalPosition = new Vector3(0, -24, 0);
+        card.Transform.LocalPosition = new Vector3(0, -12, 0);
         var page = panel.AddComponent<ControlsRemap>();
         page.openedFrom = settingsPanel;
         page.messageColor = UiKit.MutedText;

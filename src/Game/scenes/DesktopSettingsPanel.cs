@@ -23,7 +23,6 @@ internal static class DesktopSettingsPanel
     {
         var panel = MenuChrome.Modal(settingsPanel, "desktopSettingsPanel", CardSize, "MORE SETTINGS");
         var card = UiKit.CardOf(panel);
-        card.Transform.LocalPosition = new Vector3(0, -12, 0);
         var page = panel.AddComponent<DesktopSettingsPage>();
 
         float y = 200;
@@ -49,7 +48,7 @@ internal static class DesktopSettingsPanel
         y = -166;
         Row(card, "InterfaceScale", "INTERFACE", "gear", y);
         page.scaleText = Stepper(card, "InterfaceScale", page.ScaleDown, page.ScaleUp, y);
-        UiKit.Text(card, "InterfaceScaleHint", "size of the driving display", UiKit.Center, new Vector2(OptionsLeft + 270, y), new Vector2(300, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText)
+        UiKit.Text(card, "InterfaceScaleHint", "size of text and buttons, every screen", UiKit.Center, new Vector2(OptionsLeft + 270, y), new Vector2(300, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText)
             .Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
 
         var done = UiKit.Button(card, "HideDesktopSettings", "DONE", page.Hide, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(230, 64));

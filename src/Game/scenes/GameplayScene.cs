@@ -62,12 +62,12 @@ public static class GameplayScene
         gm.ImageFade = fade;
 
         var hud = HudBuilder.Build(canvas, gm, timer);
-        var controls = UiKit.FullScreen(canvas, "gamecontrol");
+        var controls = HudBuilder.DrivingLayer(canvas, "gamecontrol");
         controls.SetActive(false);
         gm.gamecontrol = controls;
 
         // In the top-right corner itself, clear of the kill counter to its left.
-        var pause = UiKit.Button(canvas, "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-24, -24), new Vector2(80, 80), UiKit.Secondary, 34f);
+        var pause = UiKit.Button(HudBuilder.DrivingLayer(canvas, "PauseCorner"), "OnPause", "II", gm.OnPause, UiKit.TopRight, new Vector2(-24, -24), new Vector2(80, 80), UiKit.Secondary, 34f);
         pause.Owner.SetActive(false);
         gm.pausedbt = pause.Owner;
 

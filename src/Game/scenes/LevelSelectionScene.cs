@@ -15,6 +15,10 @@ namespace RamArena.Game.Scenes;
 public static class LevelSelectionScene
 {
     private const float Tile = 132f, Gap = 24f;
+    /// <summary>The bottom row's middle and its top, from the canvas's bottom edge.</summary>
+    private const float ActionsY = 52f, ActionsTop = 94f;
+    /// <summary>Where the privacy link in the bottom left corner ends, and a little room after it.</summary>
+    private const float PrivacyRight = 244f;
 
     public static void Build(Scene scene, int mode)
     {
@@ -31,7 +35,9 @@ public static class LevelSelectionScene
         };
         screen.totalearning = MenuChrome.Header(canvas, look.Title, "Choose a level  ·  " + look.Blurb, "Back_to_mainmenu", screen.Back_to_mainmenu);
 
-        var panel = UiKit.Rect(canvas, "levelselection", UiKit.Center, new Vector2(0, -10), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap));
+        // Between the header and the buttons along the bottom; the tiles shrink together where that is short.
+        var area = UiRoom.UnderHeader(UiRoom.Area(canvas, "LevelArea", 0f, 1f, ActionsTop, MenuChrome.HeaderHeight), ActionsTop);
+        var panel = UiRoom.Group(area, "levelselection", UiKit.Center, new Vector2(0, -10 - (ActionsTop - MenuChrome.HeaderHeight) * 0.5f), new Vector2(5 * Tile + 4 * Gap, 2 * Tile + Gap), margin: 8f, marginY: 4f);
         screen.levelselection = panel;
         var buttons = new UiButton?[10];
         for (int i = 0; i < buttons.Length; i++)
@@ -45,7 +51,11 @@ public static class LevelSelectionScene
         // The newest open level has the focus as the screen opens (all won: the last one).
         MenuChrome.FocusFirst(canvas, null, () => buttons[Math.Clamp(screen.unlockLevelNum, 1, buttons.Length) - 1]);
 
-        var bottom = UiKit.Rect(canvas, "Actions", UiKit.BottomCenter, new Vector2(0, 70), new Vector2(5 * Tile + 4 * Gap, 76));
+        // Clear of the privacy link in the bottom left corner, where a screen has one.
+        bool withPrivacy = screen is LevelSelection or LevelSelection2;
+        float left = withPrivacy ? PrivacyRight : 0f;
+        var actionArea = UiRoom.Strip(canvas, "ActionArea", left, ActionsTop);
+        var bottom = UiRoom.Group(actionArea, "Actions", UiKit.BottomCenter, new Vector2(-left * 0.5f, ActionsY), new Vector2(5 * Tile + 4 * Gap, 76), UiKit.Center, margin: 16f, marginY: 4f);
         var freeCash = UiKit.Button(bottom, "shop", "WATCH AD", screen.shop, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 70), UiKit.Secondary, 26f);
         freeCash.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         var go = UiKit.Button(bottom, "Go_To_GamePlay", "CONTINUE", screen.Go_To_GamePlay, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 70), fontSize: 30f);
@@ -57,7 +67,7 @@ public static class LevelSelectionScene
             _ => null,
         };
         if (privacy != null)
-            UiKit.Button(canvas, "OnClickPrivacy", "Privacy policy", privacy, UiKit.BottomLeft, new Vector2(40, 24), new Vector2(190, 40), UiKit.CardColor, UiKit.SmallSize);
+            UiKit.Button(canvas, "OnClickPrivacy", "Privacy policy", privacy, UiKit.BottomLeft, new Vector2(40, 12), new Vector2(190, 40), UiKit.CardColor, UiKit.SmallSize);
 
         screen.watchvideoanel = MainMenuScene.FreeCashPanel(canvas, "watchvideoanel", "WatchVideo", screen.WatchVideo, screen.Nowatchvideo);
         screen.exitpanel = MenuChrome.Confirm(canvas, "exitpanel", "QUIT GAME?", "Leaving the arena so soon?",

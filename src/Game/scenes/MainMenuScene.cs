@@ -26,14 +26,16 @@ public static class MainMenuScene
         var menu = scene.CreateObject("MainMenuScript").AddComponent<MainMenuScript>();
         menu.MusicButton = clicks;
 
-        MenuArt.Logo(canvas);
-        MenuArt.Emblem(canvas);
-        var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
+        // Clear of the privacy link in the bottom left corner and of Quit in the bottom right.
+        var column = MenuArt.Column(canvas, 80f);
+        MenuArt.Logo(column);
+        MenuArt.Emblem(canvas, 96f);
+        var play = UiKit.Button(column, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(0, -43), new Vector2(360, 104), fontSize: 50f);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.playbutton = play.Owner;
         MenuChrome.FocusFirst(canvas, play);
 
-        var row = UiKit.Rect(canvas, "Shortcuts", new Vector2(0, 0.5f), new Vector2(84, -190), new Vector2(520, 90));
+        var row = UiKit.Rect(column, "Shortcuts", new Vector2(0, 0.5f), new Vector2(0, -193), new Vector2(520, 90));
         row.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         (string Name, string Sprite, string Caption, Action Click)[] shortcuts =
         {

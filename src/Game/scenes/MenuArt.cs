@@ -8,24 +8,45 @@ namespace RamArena.Game.Scenes;
 /// <summary>The menus' drawn pictures: the logo, the main menu's emblem, and a picture of each arena.</summary>
 internal static class MenuArt
 {
-    public static void Logo(SceneObject canvas)
+    /// <summary>The height of a main menu's left column: the logo, Play and the row under it.</summary>
+    public const float ColumnWidth = 520f, ColumnHeight = 546f;
+
+    /// <summary>
+    /// The left column of a main menu, kept clear of the buttons along the bottom
+    /// (<paramref name="bottom"/> units) and of the emblem's side; it shrinks as a whole where a short
+    /// window at a large interface scale has less room. Its children are placed from its left edge
+    /// and its middle, as they were on the canvas's left edge at 1280x720.
+    /// </summary>
+    public static SceneObject Column(SceneObject canvas, float bottom)
     {
-        var logo = UiKit.Rect(canvas, "Logo", new Vector2(0, 0.5f), new Vector2(80, 178), new Vector2(600, 190));
+        var area = UiRoom.Area(canvas, "MenuArea", 0f, 0.56f, bottom, 0f);
+        return UiRoom.Group(area, "MenuColumn", new Vector2(0, 0.5f), new Vector2(84, 3 - bottom * 0.5f), new Vector2(ColumnWidth, ColumnHeight), margin: 4f);
+    }
+
+    public static void Logo(SceneObject column)
+    {
+        var logo = UiKit.Rect(column, "Logo", new Vector2(0, 0.5f), new Vector2(-4, 175), new Vector2(ColumnWidth, 190));
         logo.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        Left(UiKit.Text(logo, "Ram", "RAM", new Vector2(0, 0.5f), new Vector2(0, 38), new Vector2(600, 110), 116f, TextAlign.Left, UiKit.Accent));
-        Left(UiKit.Text(logo, "Arena", "ARENA", new Vector2(0, 0.5f), new Vector2(4, -50), new Vector2(600, 80), 78f, TextAlign.Left));
+        Left(UiKit.Text(logo, "Ram", "RAM", new Vector2(0, 0.5f), new Vector2(0, 38), new Vector2(ColumnWidth, 110), 116f, TextAlign.Left, UiKit.Accent));
+        Left(UiKit.Text(logo, "Arena", "ARENA", new Vector2(0, 0.5f), new Vector2(4, -50), new Vector2(ColumnWidth, 80), 78f, TextAlign.Left));
         var line = UiKit.Image(logo, "Underline", new Vector2(0, 0.5f), new Vector2(6, -100), new Vector2(120, 8), UiKit.Accent);
         line.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         line.CornerRadius = 4;
         line.RaycastTarget = false;
-        Left(UiKit.Text(logo, "Tagline", "Ram. Wreck. Survive.", new Vector2(0, 0.5f), new Vector2(146, -100), new Vector2(440, 36), 28f, TextAlign.Left, UiKit.MutedText));
+        Left(UiKit.Text(logo, "Tagline", "Ram. Wreck. Survive.", new Vector2(0, 0.5f), new Vector2(146, -100), new Vector2(ColumnWidth - 146, 36), 28f, TextAlign.Left, UiKit.MutedText));
     }
 
-    /// <summary>A badge on the right of the main menu: a car inside accent rings.</summary>
-    public static void Emblem(SceneObject canvas)
+    /// <summary>A badge on the right of the main menu: a car inside accent rings, in the room beside
+    /// the column, clear of the corner buttons; a picture only, so it makes way where that room is small.</summary>
+    public static void Emblem(SceneObject canvas, float bottom)
     {
-        var root = UiKit.Rect(canvas, "Emblem", new Vector2(1, 0.5f), new Vector2(-250, 10), new Vector2(380, 380));
-        root.GetComponent<UiRect>()!.Pivot = UiKit.Center;
+        var area = UiRoom.Area(canvas, "EmblemArea", 0.56f, 1f, bottom, 84f);
+        var root = UiRoom.Group(area, "Emblem", UiKit.Center, Vector2.Zero, new Vector2(380, 380));
+        var fit = root.GetComponent<UiFit>()!;
+        // Room for the caption under the disc.
+        fit.Margin = new Vector2(12f, 50f);
+        // Shown while its caption is drawn at least as large as at 100% (up to 125%).
+        fit.HideBelow = 0.8f;
         Shape(root, "Disc", "circle", Vector2.Zero, new Vector2(380, 380), UiKit.BackdropLight);
         Shape(root, "OuterRing", "ring", Vector2.Zero, new Vector2(380, 380), UiKit.Accent.WithAlpha(0.85f));
         Shape(root, "InnerRing", "ring", Vector2.Zero, new Vector2(300, 300), UiKit.Accent.WithAlpha(0.25f));

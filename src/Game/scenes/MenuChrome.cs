@@ -68,10 +68,10 @@ internal static class MenuChrome
 
     /// <summary>
     /// The top of a screen: the back button and the cash counter in the two top corners, the title
-    /// and a line under it below them. The top centre stays free for the banner ad, which is as
-    /// wide as 728 units and as tall as 90 on a wide screen.
+    /// and a line under it below them (beside the back button on a short canvas: <see cref="HeaderFold"/>).
+    /// A showing banner ad moves the whole interface below it.
     /// </summary>
-    public static UiText? Header(SceneObject canvas, string title, string subtitle, string? backName, Action? back, bool withCash = true)
+    public static UiText? Header(SceneObject canvas, string title, string subtitle, string? backName, Action? back, bool withCash = true, float width = 760f, bool fold = true)
     {
         var bar = UiKit.Rect(canvas, "Header", UiKit.TopCenter, Vector2.Zero, new Vector2(0, HeaderHeight));
         var r = bar.GetComponent<UiRect>()!;
@@ -83,10 +83,19 @@ internal static class MenuChrome
             var b = UiKit.IconButton(bar, backName, "chevron-left", back, UiKit.TopLeft, new Vector2(62, -50), 68f);
             b.Owner.GetComponent<UiRect>()!.Pivot = UiKit.Center;
         }
-        var t = UiKit.Text(bar, "Title", title, UiKit.TopLeft, new Vector2(40, -126), new Vector2(760, 56), 46f, TextAlign.Left);
+        var t = UiKit.Text(bar, "Title", title, UiKit.TopLeft, new Vector2(40, -126), new Vector2(width, 56), 46f, TextAlign.Left);
         t.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var s = UiKit.Text(bar, "Subtitle", subtitle, UiKit.TopLeft, new Vector2(42, -164), new Vector2(760, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        var s = UiKit.Text(bar, "Subtitle", subtitle, UiKit.TopLeft, new Vector2(42, -164), new Vector2(width, 28), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
         s.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        if (fold)
+        {
+            var folding = bar.AddComponent<HeaderFold>();
+            folding.title = t.Owner.GetComponent<UiRect>();
+            folding.subtitle = s.Owner.GetComponent<UiRect>();
+            folding.width = width;
+            // The cash counter is 180 wide, 24 in from the corner.
+            folding.rightClear = withCash ? 220f : 24f;
+        }
         return withCash ? CashPill(bar, UiKit.TopRight, new Vector2(-24, -50)) : null;
     }
 
@@ -128,7 +137,9 @@ internal static class MenuChrome
     /// <summary>Menu notices pass below the header, so that sliding in they never cross its title and line.</summary>
     public static SceneObject Notice(SceneObject canvas, string name, string message, Color color)
     {
-        var notice = Notices.Build(canvas, name, message, color, 360f - HeaderHeight - 70f);
+        var notice = Notices.Build(canvas, name, message, color);
+        // From the top, so that on a short canvas (a large interface scale) it still passes below the header.
+        notice.Parent!.GetComponent<UiRect>()!.Place(UiKit.TopCenter, new Vector2(0, -HeaderHeight - 70f), new Vector2(10, 10), UiKit.Center);
         // Opaque, like the modal cards: the tiles and buttons it passes over never show through its text.
         notice.GetComponent<UiImage>()!.Color = ModalCard;
         return notice;
@@ -138,8 +149,9 @@ internal static class MenuChrome
     public static SceneObject Loading(SceneObject canvas, string status = "Loading")
     {
         var panel = LoadingPanelBuilder.Build(canvas, new LoadingPanelLook { Status = status, Backdrop = UiKit.Backdrop.WithAlpha(0.96f) });
-        UiKit.Text(panel, "Tip", "TIP  ·  Your front is your ram: keep it pointed at them, and keep your side and tail away from theirs.",
-            UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
+        var tip = UiRoom.Group(panel, "TipLine", UiKit.BottomCenter, new Vector2(0, 48), new Vector2(900, 32), UiKit.Center);
+        UiKit.Text(tip, "Tip", "TIP  ·  Your front is your ram: keep it pointed at them, and keep your side and tail away from theirs.",
+            UiKit.Center, Vector2.Zero, new Vector2(900, 32), UiKit.SmallSize, color: UiKit.MutedText);
         return panel;
     }
 

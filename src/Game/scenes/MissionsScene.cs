@@ -20,7 +20,9 @@ public static class MissionsScene
         var screen = scene.CreateObject("MissionSelection").AddComponent<MissionSelection>();
         MenuChrome.Header(canvas, "CHOOSE AN ARENA", "Three arenas, ten levels each", "Back_to_mainmenu", screen.Back_to_mainmenu, withCash: false);
 
-        var row = UiKit.Rect(canvas, "Modes", UiKit.Center, new Vector2(0, -62), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y));
+        // Under the header; the cards shrink together where the window is short.
+        var area = UiRoom.UnderHeader(UiRoom.Area(canvas, "ModeArea", 0f, 1f, 0f, MenuChrome.HeaderHeight), 0f);
+        var row = UiRoom.Group(area, "Modes", UiKit.Center, new Vector2(0, -62 + MenuChrome.HeaderHeight * 0.5f), new Vector2(3 * CardSize.X + 2 * Gap, CardSize.Y), margin: 8f);
         // The first card (the leftmost arena) has the focus as the screen opens.
         MenuChrome.FocusFirst(canvas, null, () => row.Children.Count > 0 ? row.GetChild(0).GetComponent<UiButton>() : null);
         for (int i = 0; i < ModeCatalogue.Cards.Length; i++)

@@ -24,14 +24,16 @@ internal static class SimpleMainMenuScene
         music.Volume = SoundLevels.MenuMusic;
         music.PlayOnActivate = true;
 
-        MenuArt.Logo(canvas);
-        MenuArt.Emblem(canvas);
-        var play = UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(84, -40), new Vector2(360, 104), fontSize: 50f);
+        // Clear of Quit in the bottom right corner.
+        var column = MenuArt.Column(canvas, 24f);
+        MenuArt.Logo(column);
+        MenuArt.Emblem(canvas, 96f);
+        var play = UiKit.Button(column, "Play", "PLAY", menu.Play, new Vector2(0, 0.5f), new Vector2(0, -43), new Vector2(360, 104), fontSize: 50f);
         MenuChrome.FocusFirst(canvas, play);
         play.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         menu.btplay = play.Owner;
-        menu.btmoreapps = Small(canvas, "MoreApps", "MORE GAMES", menu.MoreApps, 0);
-        menu.btrateus = Small(canvas, "RateUs", "RATE US", menu.RateUs, 1);
+        menu.btmoreapps = Small(column, "MoreApps", "MORE GAMES", menu.MoreApps, 0);
+        menu.btrateus = Small(column, "RateUs", "RATE US", menu.RateUs, 1);
         menu.btexit = UiKit.Button(canvas, "Exit", "QUIT", menu.Exit, UiKit.BottomRight, new Vector2(-36, 32), new Vector2(170, 60), UiKit.Secondary, 26f).Owner;
         VersionTag.Add(canvas);
 
@@ -41,9 +43,9 @@ internal static class SimpleMainMenuScene
         menu.loading = MenuChrome.Loading(canvas, "Warming up the engines");
     }
 
-    private static SceneObject Small(SceneObject canvas, string name, string label, Action click, int i)
+    private static SceneObject Small(SceneObject column, string name, string label, Action click, int i)
     {
-        var b = UiKit.Button(canvas, name, label, click, new Vector2(0, 0.5f), new Vector2(84 + i * 182, -150), new Vector2(170, 62), UiKit.Secondary, 24f);
+        var b = UiKit.Button(column, name, label, click, new Vector2(0, 0.5f), new Vector2(i * 182, -153), new Vector2(170, 62), UiKit.Secondary, 24f);
         b.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         return b.Owner;
     }

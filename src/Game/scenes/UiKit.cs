@@ -91,6 +91,8 @@ public static class UiKit
         if (dimBehind) root.AddComponent<UiImage>().Color = DimColor;
         var card = Image(root, "Card", Center, Vector2.Zero, size, PanelColor);
         card.CornerRadius = 22f;
+        // A short window at a large interface scale has less room than the card was drawn for.
+        card.Owner.AddComponent<UiFit>();
         if (title != null) Text(card.Owner, "Title", title, TopCenter, new Vector2(0, -52), new Vector2(size.X - 40, 64), 44f);
         return root;
     }

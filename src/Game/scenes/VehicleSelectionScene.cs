@@ -16,6 +16,12 @@ public static class VehicleSelectionScene
 {
     private static readonly string[] SpecNames = { "ACCELERATION", "HANDLING", "GRIP", "BRAKE" };
     private static readonly Vector2 InfoSize = new(520, 250);
+    private static readonly Vector2 InfoAt = new(36, 30);
+    /// <summary>The title and its line: only as wide as they are, so the arrows can stand beside the car
+    /// at a large interface scale (the header stays unfolded: the room above the card is the car's).</summary>
+    private const float HeaderWidth = 360f;
+    /// <summary>The price tag and Buy or Next along the bottom right, with their margin, and a gap.</summary>
+    private const float PriceColumn = 36f + 280f + 12f;
 
     public static void Build(Scene scene)
     {
@@ -46,12 +52,17 @@ public static class VehicleSelectionScene
         for (int k = 0; k < 4; k++) screen.tweenobjs[k] = scene.CreateObject(SpecNames[k], drivers);
 
         var canvas = MenuChrome.Canvas(scene);
-        screen.totalEarningTxt = MenuChrome.Header(canvas, "GARAGE", "Pick your ride, then hit Next", "Back_to_mainmenu", screen.Back_to_mainmenu);
-        screen.leftButton = Arrow(canvas, "LeftFun", "chevron-left", screen.LeftFun, new Vector2(0, 0.5f), new Vector2(80, 50));
-        screen.rightButton = Arrow(canvas, "RightFun", "chevron-right", screen.RightFun, new Vector2(1, 0.5f), new Vector2(-80, 50));
+        screen.totalEarningTxt = MenuChrome.Header(canvas, "GARAGE", "Pick your ride, then hit Next", "Back_to_mainmenu", screen.Back_to_mainmenu,
+            width: HeaderWidth, fold: false);
+        screen.leftButton = Arrow(canvas, "LeftFun", "chevron-left", screen.LeftFun, new Vector2(0, 0.5f), new Vector2(ShowroomArrows.EdgeInset, ShowroomArrows.Height));
+        screen.rightButton = Arrow(canvas, "RightFun", "chevron-right", screen.RightFun, new Vector2(1, 0.5f), new Vector2(-ShowroomArrows.EdgeInset, ShowroomArrows.Height));
+        var arrows = canvas.AddComponent<ShowroomArrows>();
+        arrows.left = screen.leftButton;
+        arrows.right = screen.rightButton;
 
-        var info = UiKit.Image(canvas, "CarInfo", UiKit.BottomLeft, new Vector2(36, 30), InfoSize, UiKit.PanelColor);
+        var info = UiKit.Image(InfoRoom(canvas, "CarInfoArea"), "CarInfo", UiKit.BottomLeft, InfoAt, InfoSize, UiKit.PanelColor);
         info.CornerRadius = 22f;
+        UiRoom.Fit(info.Owner);
         for (int k = 0; k < 4; k++)
         {
             float y = 112 - k * 30;
@@ -88,6 +99,9 @@ public static class VehicleSelectionScene
         screen.loading = MenuChrome.Loading(canvas, "Fuelling up");
     }
 
+    /// <summary>The room the info card has: the bottom left, under the header and left of the price column.</summary>
+    private static SceneObject InfoRoom(SceneObject parent, string name) => UiRoom.Inset(parent, name, 0f, 0f, PriceColumn, MenuChrome.HeaderHeight);
+
     private static SceneObject Arrow(SceneObject canvas, string name, string sprite, Action click, Vector2 anchor, Vector2 pos)
     {
         var b = UiKit.IconButton(canvas, name, sprite, click, anchor, pos, 92f, UiKit.PanelColor);
@@ -100,9 +114,11 @@ public static class VehicleSelectionScene
     private static SceneObject CarLabels(SceneObject canvas, CarDefinition car, int index)
     {
         var root = UiKit.FullScreen(canvas, "Car_Prices" + index);
-        var name = UiKit.Text(root, "Name", car.Name.ToUpperInvariant(), UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 44), new Vector2(440, 50), UiKit.HeadingSize + 6, TextAlign.Left);
+        // Over the info card: a frame laid out as the card is, so it shrinks and moves with it.
+        var frame = UiRoom.Group(InfoRoom(root, "CarLabelArea"), "CarLabels", UiKit.BottomLeft, InfoAt, InfoSize);
+        var name = UiKit.Text(frame, "Name", car.Name.ToUpperInvariant(), UiKit.BottomLeft, new Vector2(28, InfoSize.Y - 44), new Vector2(440, 50), UiKit.HeadingSize + 6, TextAlign.Left);
         name.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var blurb = UiKit.Text(root, "Blurb", car.Blurb, UiKit.BottomLeft, new Vector2(64, 30 + InfoSize.Y - 84), new Vector2(460, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
+        var blurb = UiKit.Text(frame, "Blurb", car.Blurb, UiKit.BottomLeft, new Vector2(28, InfoSize.Y - 84), new Vector2(460, 30), UiKit.SmallSize, TextAlign.Left, UiKit.MutedText);
         blurb.Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
 
         var tag = UiKit.Image(root, "PriceTag", UiKit.BottomRight, new Vector2(-36, 134), new Vector2(280, 56), UiKit.PanelColor);

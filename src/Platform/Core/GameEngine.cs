@@ -119,6 +119,7 @@ public sealed class GameEngine
         scene.RunDelayedDestroys();
         foreach (var s in _systems) s.AfterFrame();
         scene.RunLateFrame();
+        scene.Physics.SettleLoadedScene();
         Audio.Update();
 
         scene.FlushDestroyed();

@@ -35,7 +35,13 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; NotifyMoved(); }
+        set
+        {
+            // A layer rescaled to the size it has every frame (the interface scale) moves nothing.
+            if (value == _localScale) return;
+            _localScale = value;
+            NotifyMoved();
+        }
     }
 
     public Vector3 LocalEulerAngles

@@ -44,14 +44,13 @@ public sealed partial class PhysicsWorld
 
     private static ulong Mix(ulong h, float f) => Mix(h, BitConverter.SingleToUInt32Bits(f));
 
-    // FNV-1a over the four bytes of the word, lowest first.
+    // FNV-1a over the four bytes of the word, lowest first (written out: the replay recorder hashes
+    // every frame).
     private static ulong Mix(ulong h, uint word)
     {
-        for (int i = 0; i < 4; i++)
-        {
-            h ^= (word >> (8 * i)) & 0xFF;
-            h *= HashPrime;
-        }
-        return h;
+        h = (h ^ (word & 0xFF)) * HashPrime;
+        h = (h ^ ((word >> 8) & 0xFF)) * HashPrime;
+        h = (h ^ ((word >> 16) & 0xFF)) * HashPrime;
+        return (h ^ (word >> 24)) * HashPrime;
     }
 }

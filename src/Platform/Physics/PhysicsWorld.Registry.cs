@@ -93,6 +93,7 @@ public sealed partial class PhysicsWorld
             // The body's origin moves to the new centre of mass; its shapes shift the other way.
             HostPose(st, out var pos, out _);
             st.Body.Position = pos;
+            PosesMoved();
             for (int i = 0; i < st.Colliders.Count; i++) RebuildShapes(st.Colliders[i]);
         }
     }
@@ -207,6 +208,7 @@ public sealed partial class PhysicsWorld
             ShapeBuilder.Build(c, Vector3.Zero, Quaternion.Identity, s.BuiltScale, s.Shapes);
             host = s.OwnBody!;
         }
+        if (s.Shapes.Count > 0) ProbeShapesChanged(s);
         for (int i = 0; i < s.Shapes.Count; i++)
         {
             host.AddShape(s.Shapes[i], MassInertiaUpdateMode.Preserve);
@@ -217,6 +219,7 @@ public sealed partial class PhysicsWorld
     private void RemoveShapes(ColliderState s)
     {
         if (s.Shapes.Count == 0) return;
+        ProbeShapesChanged(s);
         JBody? host = s.Body?.Body ?? s.OwnBody;
         for (int i = 0; i < s.Shapes.Count; i++)
         {

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         HostPose(st, out var pos, out var rot);
         st.Body.Position = pos;
         st.Body.Orientation = rot;
+        PosesMoved();
         // A teleport is not motion: drawing between steps must not streak from the old spot.
         ObjectPose(st.Body, st.ComOffset, out st.PreviousPosition, out st.PreviousRotation);
         Wake(st.Body);
@@ -82,6 +83,7 @@ public sealed partial class PhysicsWorld
         {
             s.IsMover = true;
             s.OwnBody!.MotionType = MotionType.Kinematic;
+            ProbeShapeStartedMoving();
             _movers.Add(s);
         }
     }

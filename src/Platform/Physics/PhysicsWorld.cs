@@ -89,12 +89,16 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || dt <= 0f) return;
         Sync();
+        // New scenery goes into the ground probes' grid here, the first step after it came, not in
+        // the middle of some driver's frame.
+        if (_fixedBuilt != _fixedVersion) RefreshProbeShapes();
         DriveKinematics(dt);
         ApplyPendingForces(dt);
         RememberPoses();
         _contactCount = 0;
         _world.Step(dt, false);
         StepCount++;
+        PosesMoved();
         WriteBack();
         DispatchContacts();
         UpdateTriggers(dt);
@@ -113,6 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _triggers.Clear();
         _pending.Clear();
         ClearTriggerPairs();
+        _fixedGrid.Release();
         _world.Dispose();
     }
 

@@ -16,8 +16,23 @@ public sealed partial class UiSystem
 
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<HitTarget> _hitOrder = new();
+    private readonly List<UiFit> _fits = new();
+    private readonly List<UiMinRoom> _rooms = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private int _lastWidth, _lastHeight;
+
+    private float _interfaceScale = 1f;
+
+    /// <summary>How large the interface is drawn, 1 as designed: every screen canvas is laid out in a
+    /// reference height divided by it (less room, bigger pieces), so a layout that follows its
+    /// canvas's size keeps everything on screen at any scale.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 0f ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
+
+    public const float MinInterfaceScale = 0.5f, MaxInterfaceScale = 2f;
 
     public event Action<UiButton>? Clicked;
     /// <summary>The button under the pointer, if any.</summary>
@@ -31,19 +46,39 @@ public sealed partial class UiSystem
         _canvases.Clear();
         scene.FindComponents(_canvases);
         foreach (var c in _canvases)
-            if (!c.WorldSpace) Fit(c, display.Width, display.Height, display.TopInset);
+            if (!c.WorldSpace) Fit(c, display.Width, display.Height, display.TopInset, _interfaceScale);
+        FitGroups(scene);
     }
 
-    /// <summary>Fits a canvas to the window, below <paramref name="topInset"/> pixels that an overlay covers.</summary>
-    public static void Fit(UiCanvas canvas, int width, int height, float topInset = 0f)
+    /// <summary>Lays out the layers that need more room than their parents have, then shrinks the groups
+    /// that would not fit their parents any more (a size in a rectangle's own units never depends on its
+    /// ancestors' scale, so the groups can be fitted in any order).</summary>
+    private void FitGroups(Scene scene)
+    {
+        // Layers first: a group's parent may be one, and its room is the layer's.
+        _rooms.Clear();
+        scene.FindComponents(_rooms);
+        foreach (var r in _rooms)
+            if (r.IsActiveAndEnabled && r.Owner.ActiveInHierarchy) r.Apply();
+        _fits.Clear();
+        scene.FindComponents(_fits);
+        foreach (var f in _fits)
+            if (f.IsActiveAndEnabled && f.Owner.ActiveInHierarchy) f.Apply();
+    }
+
+    /// <summary>Fits a canvas to the window, below <paramref name="topInset"/> pixels that an overlay covers,
+    /// with the canvas's reference height divided by <paramref name="interfaceScale"/>.</summary>
+    public static void Fit(UiCanvas canvas, int width, int height, float topInset = 0f, float interfaceScale = 1f)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
         // Never give more than a third of the window away, and never lay out in less than a pixel.
         topInset = float.IsFinite(topInset) ? Math.Clamp(topInset, 0f, height / 3f) : 0f;
         float usable = Math.Max(height - topInset, 1f);
-        float scale = usable / canvas.ReferenceHeight;
-        if (width / scale < canvas.ReferenceHeight * MinAspect) scale = width / (canvas.ReferenceHeight * MinAspect);
+        if (!float.IsFinite(interfaceScale) || interfaceScale <= 0f) interfaceScale = 1f;
+        float reference = canvas.ReferenceHeight / Math.Clamp(interfaceScale, MinInterfaceScale, MaxInterfaceScale);
+        float scale = usable / reference;
+        if (width / scale < reference * MinAspect) scale = width / (reference * MinAspect);
         canvas.Scale = scale;
         var rect = canvas.Owner.GetComponent<UiRect>();
         if (rect != null)

@@ -33,6 +33,9 @@ public sealed partial class AiDriver
     // Above this it brakes for a wall across its way rather than only steering off it.
     private const float WallBrakeSpeed = 8f;
 
+    /// <summary>Metres of room it keeps from an edge beyond its stopping distance; unset, its aggression decides.</summary>
+    public float? EdgeMargin;
+
     private float _backAway, _backAwaySign, _backAwaySteer;
     private Vector3 _backAwayFrom;
 
@@ -50,7 +53,7 @@ public sealed partial class AiDriver
         bool wantsOn = MathF.Abs(input.Throttle) > 0.01f && !(input.Throttle > 0f && car.ForwardSpeed < -1f);
         var intent = wantsBack ? -fwd : fwd;
         // Bolder drivers leave less room.
-        float margin = MathEx.Lerp(6f, 3f, MathEx.Clamp01(Aggression));
+        float margin = EdgeMargin ?? MathEx.Lerp(6f, 3f, MathEx.Clamp01(Aggression));
 
         AvoidWalls(car, ref input, pos, intent, speed, wantsBack);
 
@@ -81,7 +84,9 @@ public sealed partial class AiDriver
                 bool graze = away != 0f;
                 float side = graze ? away : SideClear(car, pos, travel, MathF.Max(stop, 3f) + margin);
                 if (!backwards && input.Throttle > 0f || backwards && input.Throttle < 0f) input.Throttle = 0f;
-                if (!graze && clear < stop + margin)
+                // A graze at speed still brakes once the edge is inside the stopping distance: steering
+                // alone does not turn a fast car off a corner it meets that soon.
+                if (clear < stop + margin && (!graze || clear < stop))
                 {
                     input.Throttle = 0f;
                     input.Brake = 1f;
@@ -257,6 +262,6 @@ public sealed partial class AiDriver
     private bool Safe(CarController car, Vector3 point)
     {
         if (IsInNoGoZone(point)) return false;
-        return Scene.Physics.Raycast(point + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 7f, out _, car.Body);
+        return Scene.Physics.HitsBelow(point + new Vector3(0f, 3f, 0f), 7f, car.Body);
     }
 }

@@ -69,8 +69,9 @@ public sealed partial class OnScreenControls : Component
         controls._tiltMarker = marker.Owner.GetComponent<UiRect>();
         controls.AddPedals(gyro);
 
-        // At the right edge above the pedals, away from the kill counter and the pause button.
-        var reset = Shape(root, "ResetCar", new Vector2(1, 0.5f), new Vector2(-84, 60), new Vector2(120, 64), Pad, "rounded");
+        // At the right edge just above the gas pedal, away from the kill counter and the pause button and,
+        // on a short screen (a large interface scale), from the parking ring under the pause button.
+        var reset = Shape(root, "ResetCar", new Vector2(1, 0), new Vector2(-84, 292), new Vector2(120, 64), Pad, "rounded");
         Label(reset.Owner, "RESET", 24f);
         reset.Owner.AddComponent<UiButton>().OnClick = input.RequestReset;
         controls._reset = reset.Owner;

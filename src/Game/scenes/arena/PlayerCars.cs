@@ -25,6 +25,9 @@ internal static class PlayerCars
             pilot.Enabled = false;
             pilot.TopSpeedFactor = 0.6f;
             pilot.Aggression = 1f;
+            // The player's own room at an edge: a driver who means to win fights near the water
+            // and trusts the brakes; the rivals' margins, wider, come from their aggression.
+            pilot.EdgeMargin = 0.5f;
             pilot.ReactionTime = 0.15f;
             foreach (var (c, s) in noGo) pilot.AddNoGoZone(c, s);
             if (i > 0) car.Root.SetActive(false);
