@@ -75,6 +75,18 @@ public class CarCatalogTests
         Assert.StartsWith($"cars.json, car \"{car}\", field \"{field}\": ", e.Message);
     }
 
+    /// <summary>A designer who writes the very end of a range gets it, though 0.05 and 0.95 have no exact binary form.</summary>
+    [Theory]
+    [InlineData("\"steerAtTopSpeed\": 0.32,", "\"steerAtTopSpeed\": 0.05,", 0.05f)]
+    [InlineData("\"steerAtTopSpeed\": 0.32,", "\"steerAtTopSpeed\": 0.32, \"powerBand\": 0.95,", 0.95f)]
+    [InlineData("\"steerAtTopSpeed\": 0.32,", "\"steerAtTopSpeed\": 0.32, \"powerBand\": 0.1,", 0.1f)]
+    public void A_value_at_the_end_of_its_range_is_taken(string find, string replace, float expected)
+    {
+        Assert.Contains(find, ShippedText);
+        var t = CarCatalog.Parse(ShippedText.Replace(find, replace), "cars.json").PlayerCar(0).Tuning;
+        Assert.Equal(expected, replace.Contains("powerBand") ? t.PowerBand : t.SteerAtTopSpeed);
+    }
+
     [Fact]
     public void A_file_that_is_not_json_or_lacks_cars_is_reported_by_file()
     {

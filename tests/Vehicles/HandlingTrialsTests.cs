@@ -32,16 +32,17 @@ public class HandlingTrialsTests
         var rhino = Car("Rhino");
         var phantom = Car("Phantom");
 
-        // The Viper: quickest off the line, fastest, arrives at a ram the fastest; the lightest.
+        // The Viper: quickest off the line, arrives at a ram the fastest; the lightest.
         Assert.Equal(all.Min(f => f.SprintSeconds), viper.SprintSeconds);
-        Assert.Equal(all.Max(f => f.TopSpeedKmh), viper.TopSpeedKmh);
         Assert.Equal(all.Max(f => f.RamSpeedKmh), viper.RamSpeedKmh);
         Assert.Equal(all.Min(f => f.Mass), viper.Mass);
         // The Rhino: far the heaviest and hardest hitting, the slowest to come round.
         Assert.True(rhino.Mass > 1.5f * brawler.Mass);
         Assert.True(rhino.RamMomentum > 1.3f * all.Where(f => f != rhino).Max(f => f.RamMomentum));
         Assert.Equal(all.Max(f => f.UTurnSeconds), rhino.UTurnSeconds);
-        // The Phantom: corners hardest, comes round quickest, stops shortest.
+        // The Phantom: the highest top speed (its showroom line promises it), corners hardest, comes
+        // round quickest, stops shortest.
+        Assert.Equal(all.Max(f => f.TopSpeedKmh), phantom.TopSpeedKmh);
         Assert.Equal(all.Max(f => f.LateralG), phantom.LateralG);
         Assert.Equal(all.Min(f => f.UTurnSeconds), phantom.UTurnSeconds);
         Assert.Equal(all.Min(f => f.StopMetres), phantom.StopMetres);

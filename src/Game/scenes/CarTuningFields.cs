@@ -101,7 +101,9 @@ internal static class CarTuningFields
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || double.IsNaN(d))
             throw new CarDataException(file, car, field, $"must be a number, not {v.GetRawText()}.");
         if (whole && d != Math.Floor(d)) throw new CarDataException(file, car, field, $"must be a whole number, not {v.GetRawText()}.");
-        if (d < min || d > max) throw new CarDataException(file, car, field, $"{v.GetRawText()} is outside {min}..{max}.");
-        return (float)d;
+        // The ends are single-precision, so the test is too: 0.05 written as the minimum is the minimum.
+        float f = (float)d;
+        if (f < min || f > max) throw new CarDataException(file, car, field, $"{v.GetRawText()} is outside {min}..{max}.");
+        return f;
     }
 }
