@@ -18,21 +18,11 @@ public sealed class HudLayoutTests
         { 1280, 720, 90 }, { 1280, 720, 150 }, { 1920, 1080, 90 }, { 1920, 1080, 150 }, { 1024, 768, 150 },
     };
 
-    /// <summary>A rectangle's corners on its canvas, as the smallest box around them.</summary>
+    /// <summary>A piece's corners on its canvas, as the smallest box around them.</summary>
     private static (Vector2 Min, Vector2 Max) Box(SceneObject o)
     {
-        var r = o.GetComponent<UiRect>()!;
-        var size = r.Size;
-        var m = r.CanvasMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
-        {
-            var p = Vector2.Transform((c - r.Pivot) * size, m);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return (min, max);
+        var b = ScreenBoxes.Of(o.GetComponent<UiRect>()!);
+        return (b.Min, b.Max);
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>

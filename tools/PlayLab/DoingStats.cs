@@ -15,7 +15,7 @@ internal static class DoingStats
 {
     public static int Run(string[] args)
     {
-        var levels = args[0].Split(',').SelectMany(Range).ToList();
+        var levels = args[0].Split(',').SelectMany(HitStats.Range).ToList();
         int runs = int.Parse(args[1], CultureInfo.InvariantCulture);
         var setups = new List<TrialSetup>();
         foreach (var level in levels)
@@ -95,11 +95,4 @@ internal static class DoingStats
 
     private static readonly int SeedBase = int.TryParse(Environment.GetEnvironmentVariable("DOING_SEEDS"), out var b) ? b : 0;
     private static readonly int Jobs = int.TryParse(Environment.GetEnvironmentVariable("DOING_JOBS"), out var j) ? j : 6;
-
-    private static IEnumerable<int> Range(string part)
-    {
-        var e = part.Split('-');
-        int a = int.Parse(e[0], CultureInfo.InvariantCulture), b = int.Parse(e[^1], CultureInfo.InvariantCulture);
-        for (int k = a; k <= b; k++) yield return k - 1;
-    }
 }

@@ -86,7 +86,8 @@ internal static class HitStats
     private static readonly HashSet<int>? Cars = Environment.GetEnvironmentVariable("HITS_CARS") is { } c
         ? c.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture) - 1).ToHashSet() : null;
 
-    private static IEnumerable<int> Range(string part)
+    /// <summary>"5" or "5-8", as level numbers from 1, to level indexes from 0.</summary>
+    internal static IEnumerable<int> Range(string part)
     {
         var e = part.Split('-');
         int a = int.Parse(e[0], CultureInfo.InvariantCulture), b = int.Parse(e[^1], CultureInfo.InvariantCulture);
