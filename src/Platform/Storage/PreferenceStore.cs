@@ -108,8 +108,11 @@ public sealed class PreferenceStore
         try
         {
             // Opening a pipe waits for a writer that may never come: the read gets a moment, and a
-            // store that gives nothing in that time is not a file the game can use.
-            var read = Task.Run(() => ReadAtMost(_path, MaxFileBytes + 1));
+            // store that gives nothing in that time is not a file the game can use. The read has a
+            // thread of its own: queued on a thread pool that a busy process has kept full, a plain
+            // file's read missed its moment and the player's progress was passed over.
+            var read = Task.Factory.StartNew(() => ReadAtMost(_path, MaxFileBytes + 1), CancellationToken.None,
+                TaskCreationOptions.LongRunning, TaskScheduler.Default);
             if (!read.Wait(OpenPatience))
             {
                 KeepUntouched("gave nothing to read (it is not a plain file)");
