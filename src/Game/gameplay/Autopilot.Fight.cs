@@ -22,17 +22,8 @@ public sealed partial class Autopilot
     public bool ChaseFleeing = true;
     /// <summary>Metres within which a rival coming nose-first is dodged.</summary>
     public float DodgeRange = 16f;
-    /// <summary>
-    /// Angle off a rival's nose (degrees) beyond which the autopilot rams it straight away; closer to
-    /// its nose it swings round to its side first. None by default: the player's front is a bumper a
-    /// rival's nose cannot hurt, so the swing round only gave the rival time (the lab measured the
-    /// hardest levels won 89% of the time going straight in, 80% swinging round beyond 60 degrees).
-    /// </summary>
-    public float StrikeAngle = 0f;
     /// <summary>Degrees off our nose within which a charging rival is met head-on instead of dodged.</summary>
     public float MeetAngle = 90f;
-    /// <summary>How far to a rival's side (m) the autopilot swings before it turns in.</summary>
-    public float FlankOffset = 9f;
 
     private readonly List<RivalSlot> _rivals = new();
     private int _target = -1;
@@ -124,7 +115,6 @@ public sealed partial class Autopilot
         var r = Flat(rival.Position);
         var p = Flat(here);
         var forward = FlatNormal(rival.Forward);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
         var rel = p - r;
         float dist = rel.Length();
         var toMe = dist > 1e-3f ? rel / dist : -forward;
@@ -162,25 +152,14 @@ public sealed partial class Autopilot
 
         var vel = Velocity(_target);
         float mySpeed = MathF.Max(controller.Speed, 8f);
-        float offNose = MathF.Acos(Math.Clamp(Vector3.Dot(forward, toMe), -1f, 1f)) * MathEx.Rad2Deg;
         float lead = Math.Clamp(dist / mySpeed, 0f, 0.9f);
-        if (offNose > StrikeAngle || dist < 3.5f && offNose > 45f)
-        {
-            // Behind or beside it: ram the back half, where its nose cannot swing onto us in time.
-            var aim = r - forward * 0.9f + vel * lead;
-            var through = aim + FlatNormal(aim - p) * 4f;
-            input = Go(controller, through, RamSpeed, rival.Position.Y);
-            Doing = "ram";
-            return true;
-        }
-
-        // In front of its nose, the one part of it that hurts: swing out to its side and a little
-        // behind, and turn in from there.
-        float side = Vector3.Dot(rel, right) >= 0f ? 1f : -1f;
-        var flank = r + right * (side * FlankOffset) - forward * 3f;
-        if (driver!.IsInNoGoZone(flank)) flank = r - right * (side * FlankOffset) - forward * 3f;
-        input = Go(controller, flank + vel * lead, RamSpeed, rival.Position.Y);
-        Doing = "flank";
+        // Straight in from wherever it faces, at its back half: the player's front is a bumper its nose
+        // cannot hurt, and swinging round to its side first only gave it time (the lab's hardest levels
+        // were won 89% of the time going straight in, 80% swinging round when its nose was on us).
+        var aim = r - forward * 0.9f + vel * lead;
+        var through = aim + FlatNormal(aim - p) * 4f;
+        input = Go(controller, through, RamSpeed, rival.Position.Y);
+        Doing = "ram";
         return true;
     }
 
