@@ -5,7 +5,7 @@ using RamArena.Tests.Flow;
 
 namespace RamArena.Tests.Input;
 
-/// <summary>The on-screen controls go after a few seconds of keyboard or pad driving and come back with the pointer.</summary>
+/// <summary>The on-screen controls go after a few seconds of keyboard or pad driving, wait hidden in a window, and come back with the pointer.</summary>
 public sealed class TouchControlsShowTests
 {
     [Theory]
@@ -45,5 +45,31 @@ public sealed class TouchControlsShowTests
         Assert.False(controls.Hidden);
         Assert.True(group.ActiveInHierarchy);
         VehicleKit.ControlScheme = MobileControlScheme.TouchScreen;
+    }
+
+    [Fact]
+    public void In_a_window_they_wait_hidden_for_the_first_press_of_the_pointer()
+    {
+        var g = RealGame.InLevel(0);
+        g.Engine.Display.HasWindow = true;
+        g.Click("OnMissionStart");
+        g.Frame();
+        var controls = g.Scene.FindComponent<OnScreenControls>()!;
+        Assert.True(controls.Hidden);
+        Assert.False(controls.GroupOf(controls.ShownScheme).ActiveInHierarchy);
+        Assert.False(g.Find("ResetCar")!.ActiveInHierarchy);
+        // The keys drive as ever while the controls wait.
+        g.Engine.Input.SetKey(Key.W, true);
+        g.Seconds(1f);
+        g.Engine.Input.ReleaseAll();
+        Assert.True(controls.Hidden);
+
+        g.Engine.Input.SetMouseButton(0, true);
+        g.Frame();
+        g.Engine.Input.SetMouseButton(0, false);
+        g.Frame();
+        Assert.False(controls.Hidden);
+        Assert.True(controls.GroupOf(controls.ShownScheme).ActiveInHierarchy);
+        Assert.True(g.Find("ResetCar")!.ActiveInHierarchy);
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class OnScreenControls
     protected internal override void OnFrame()
     {
         if (VehicleKit.ControlScheme != ShownScheme) ShowScheme(VehicleKit.ControlScheme);
+        HideInWindowAtFirst();
         var player = Player;
         _canvas ??= Owner.GetComponentInParent<UiCanvas>();
         if (player == null || _canvas == null) return;

@@ -11,9 +11,22 @@ public sealed partial class OnScreenControls
 
     private float _handsOnKeys;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private bool _placed;
 
-    /// <summary>Hidden after a spell of keyboard or pad driving; the pointer or a touch brings them back.</summary>
+    /// <summary>
+    /// Hidden after a spell of keyboard or pad driving, and from the start in a desktop window,
+    /// where the player's hands are on the keys until a touch (or a press of the mouse) says otherwise;
+    /// the pointer brings them back.
+    /// </summary>
     public bool Hidden { get; private set; }
+
+    /// <summary>Hides the controls before they are first drawn in a window.</summary>
+    private void HideInWindowAtFirst()
+    {
+        if (_placed || !Engine.Display.HasWindow) return;
+        _placed = true;
+        if (!Hidden) SetHidden(true);
+    }
 
     /// <summary>Shows or hides the controls by what the player's hands are on; false while hidden (they then drive nothing).</summary>
     private bool FollowHands(InputState input, float dt)
