@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RamArena.Platform.Core;
 using RamArena.Platform.Physics;
+using GameMesh = RamArena.Platform.Rendering.Mesh;
 using GameMeshRenderer = RamArena.Platform.Rendering.MeshRenderer;
 
 namespace RamArena.Desktop.Rendering;
@@ -10,6 +11,8 @@ namespace RamArena.Desktop.Rendering;
 public struct DrawItem
 {
     public GameMeshRenderer Renderer;
+    /// <summary>The renderer's mesh, or one tile of it (<see cref="MeshTiles"/>).</summary>
+    public GameMesh Mesh;
     public Matrix4x4 World;
     public Vector3 Scale;
     public Vector3 Centre;
@@ -30,6 +33,10 @@ public sealed class WorldPass
     private readonly List<DrawItem> _casters = new();
     private readonly MeshCache _meshes;
     private readonly WorldShader _shader;
+    // Each wide mesh's tiles (null: drawn whole), cut once and kept by the mesh object.
+    private readonly Dictionary<GameMesh, GameMesh[]?> _tiles = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameMesh> _kept = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameMesh> _gone = new();
 
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     // Solid meshes go nearest first, ranked by their far edge so the wide ground comes last: what
@@ -59,21 +66,57 @@ public sealed class WorldPass
         {
             if (all[i] is not GameMeshRenderer r || !r.IsActiveAndEnabled || r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
             var item = Place(r, interpolationAlpha);
-            var d = item.Centre - cameraPos;
-            item.DistanceSquared = d.LengthSquared();
-            if (r.Overlay) { _overlay.Add(item); continue; }
-            float reach = maxDistance + item.Radius;
-            bool inRange = item.DistanceSquared <= reach * reach;
-            if (wantCasters && r.CastShadows && !(r.Material?.Transparent ?? false) && !(r.Material?.Unlit ?? false)
-                && ViewMath.SphereVisible(shadowViewProjection, item.Centre, item.Radius))
-                _casters.Add(item);
-            if (!inRange || !ViewMath.SphereVisible(viewProjection, item.Centre, item.Radius)) continue;
-            if (r.Material?.Transparent ?? false) _transparent.Add(item);
-            else _opaque.Add(item);
+            var tiles = r.Overlay ? null : TilesOf(r.Mesh);
+            if (tiles == null)
+            {
+                Sort(item, cameraPos, viewProjection, maxDistance, shadowViewProjection, wantCasters);
+                continue;
+            }
+            foreach (var tile in tiles)
+                Sort(Bound(item, tile), cameraPos, viewProjection, maxDistance, shadowViewProjection, wantCasters);
         }
         _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
         _overlay.Sort(FarFirst);
+    }
+
+    private void Sort(DrawItem item, Vector3 cameraPos, in Matrix4x4 viewProjection, float maxDistance,
+        in Matrix4x4 shadowViewProjection, bool wantCasters)
+    {
+        var r = item.Renderer;
+        var d = item.Centre - cameraPos;
+        item.DistanceSquared = d.LengthSquared();
+        if (r.Overlay) { _overlay.Add(item); return; }
+        float reach = maxDistance + item.Radius;
+        bool inRange = item.DistanceSquared <= reach * reach;
+        if (wantCasters && r.CastShadows && !(r.Material?.Transparent ?? false) && !(r.Material?.Unlit ?? false)
+            && ViewMath.SphereVisible(shadowViewProjection, item.Centre, item.Radius))
+            _casters.Add(item);
+        if (!inRange || !ViewMath.SphereVisible(viewProjection, item.Centre, item.Radius)) return;
+        if (r.Material?.Transparent ?? false) _transparent.Add(item);
+        else _opaque.Add(item);
+    }
+
+    private GameMesh[]? TilesOf(GameMesh mesh)
+    {
+        if (!_tiles.TryGetValue(mesh, out var tiles))
+        {
+            tiles = MeshTiles.Split(mesh);
+            _tiles.Add(mesh, tiles);
+        }
+        return tiles;
+    }
+
+    /// <summary>The item drawing one tile of its mesh, with the tile's own bounding sphere.</summary>
+    private static DrawItem Bound(DrawItem whole, GameMesh tile)
+    {
+        var (min, max) = tile.Bounds;
+        var s = whole.Scale;
+        float maxScale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        whole.Mesh = tile;
+        whole.Centre = Vector3.Transform((min + max) * 0.5f, whole.World);
+        whole.Radius = (max - min).Length() * 0.5f * maxScale;
+        return whole;
     }
 
     private static DrawItem Place(GameMeshRenderer r, float alpha)
@@ -98,6 +141,7 @@ public sealed class WorldPass
         return new DrawItem
         {
             Renderer = r,
+            Mesh = r.Mesh,
             World = world,
             Scale = scale,
             Centre = Vector3.Transform(localCentre, world),
@@ -130,10 +174,23 @@ public sealed class WorldPass
     {
         _meshes.Unpin();
         var all = scene.ComponentsOfType<GameMeshRenderer>();
+        // The tiles of meshes the new scene no longer holds go (their uploads follow, unpinned).
+        _kept.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is GameMeshRenderer { Mesh: { } m }) _kept.Add(m);
+        _gone.Clear();
+        foreach (var m in _tiles.Keys)
+            if (!_kept.Contains(m)) _gone.Add(m);
+        foreach (var m in _gone) _tiles.Remove(m);
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not GameMeshRenderer r || r.Mesh == null) continue;
-            if (r.Mesh.TriangleCount > 0) _meshes.Pin(r.Mesh);
+            if (r.Mesh.TriangleCount > 0)
+            {
+                var tiles = r.Overlay ? null : TilesOf(r.Mesh);
+                if (tiles == null) _meshes.Pin(r.Mesh);
+                else foreach (var tile in tiles) _meshes.Pin(tile);
+            }
             if (r.Overlay) continue;
             if (r.Material is { } m) patterns.Ensure((int)m.Pattern);
             _shader.Prepare(r.Material);
@@ -144,7 +201,7 @@ public sealed class WorldPass
     {
         var material = _shader.DepthMaterial;
         foreach (var item in _casters)
-            Raylib.DrawMesh(_meshes.Get(item.Renderer.Mesh!), material, Matrix4x4.Transpose(item.World));
+            Raylib.DrawMesh(_meshes.Get(item.Mesh), material, Matrix4x4.Transpose(item.World));
     }
 
     public void DrawOpaque()
@@ -179,7 +236,7 @@ public sealed class WorldPass
         foreach (var item in items)
         {
             var material = _shader.Use(item.Renderer.Material, item.Scale, _shader.PointLightsReach(item.Centre, item.Radius));
-            Raylib.DrawMesh(_meshes.Get(item.Renderer.Mesh!), material, Matrix4x4.Transpose(item.World));
+            Raylib.DrawMesh(_meshes.Get(item.Mesh), material, Matrix4x4.Transpose(item.World));
             DrawnLastFrame++;
         }
     }
