@@ -43,6 +43,7 @@ public readonly record struct ShaderVariant
         + $"#define POINT_LIGHTS {(PointLights ? 1 : 0)}\n"
         + $"#define SHADOW_FILTER {ShadowFilter}\n"
         + $"#define SPECULAR {(Specular ? 1 : 0)}\n"
+        + $"#define LIT_PER_PIXEL {(Specular || PointLights ? 1 : 0)}\n"
         + PatternSpec.For((int)Pattern).Defines;
 
     public override string ToString() =>

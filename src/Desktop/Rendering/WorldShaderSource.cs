@@ -14,9 +14,12 @@ public static class WorldShaderSource
     public const int ShadowTextureSlot = 10;
 
     /// <summary>
-    /// The vertex stage of a variant. A pattern's coordinates come from the object's own surface
-    /// along the face's main axis; the game's meshes are flat-faced, so they are the same worked
-    /// out at the corners and blended as worked out for every pixel, and the corners are far fewer.
+    /// The vertex stage of a variant. The game's meshes are flat-faced (each triangle has corners
+    /// of its own, with the face's normal), so whatever depends only on the face is worked out at
+    /// the corners, where it is the same as for every pixel and the corners are far fewer: the
+    /// sun's and the ambient light's share, the shadow's depth bias, and the pattern's coordinates
+    /// (from the object's own surface along the face's main axis, which blend linearly across it).
+    /// The normal goes on unblended (flat) to the pixels that still need it (highlights, lamps).
     /// Only what the variant reads is passed on: each value handed to the pixels costs a software
     /// renderer work for every pixel.
     /// </summary>
@@ -32,28 +35,57 @@ public static class WorldShaderSource
         uniform mat4 lightViewProj;
         uniform vec3 objectScale;
         uniform float patternScale;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
         out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        // Light that is the same all over a flat face, times the vertex colour: the soft ambient
+        // and the sun (before its shadow) in rgb, the vertex colour's alpha in a.
+        out vec4 fragLight;
+        #if !UNLIT && SHADOW_FILTER >= 0
+        out vec3 fragSun;
+        out vec4 fragShadow;
+        #endif
+        #if LIT_PER_PIXEL
+        flat out vec3 fragNormal;
+        #endif
+        #if POINT_LIGHTS
+        out vec3 fragTint;
+        #endif
         #if PATTERN != 0
         out vec2 fragPattern;
-        #endif
-        #if !UNLIT && SHADOW_FILTER >= 0
-        out vec4 fragShadow;
         #endif
         void main() {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+        #if UNLIT
+            fragLight = vertexColor;
+        #else
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            // Soft ambient: fuller from the sky above, a little bounce from the ground below.
+            vec3 amb = ambient * (0.8 + 0.3 * n.y);
+        #if SHADOW_FILTER >= 0
+            fragLight = vec4(vertexColor.rgb * amb, vertexColor.a);
+            fragSun = vertexColor.rgb * sunColor * ndl;
+            fragShadow = lightViewProj * world;
+            // The depth bias, steeper where the sun grazes the face; the light's view is orthographic (w = 1).
+            fragShadow.z -= 2.0 * mix(0.0025, 0.0007, ndl) * fragShadow.w;
+        #else
+            fragLight = vec4(vertexColor.rgb * (amb + sunColor * ndl), vertexColor.a);
+        #endif
+        #if LIT_PER_PIXEL
+            fragNormal = n;
+        #endif
+        #if POINT_LIGHTS
+            fragTint = vertexColor.rgb;
+        #endif
+        #endif
         #if PATTERN != 0
             vec3 local = vertexPosition * objectScale;
-            vec3 n = abs(vertexNormal);
-            vec2 p = n.y >= n.x && n.y >= n.z ? local.xz : (n.x >= n.z ? local.zy : local.xy);
+            vec3 an = abs(vertexNormal);
+            vec2 p = an.y >= an.x && an.y >= an.z ? local.xz : (an.x >= an.z ? local.zy : local.xy);
             fragPattern = p * patternScale;
-        #endif
-        #if !UNLIT && SHADOW_FILTER >= 0
-            fragShadow = lightViewProj * world;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -64,13 +96,19 @@ public static class WorldShaderSource
 
     private const string FragmentBody = """
         in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragLight;
+        #if !UNLIT && SHADOW_FILTER >= 0
+        in vec3 fragSun;
+        in vec4 fragShadow;
+        #endif
+        #if LIT_PER_PIXEL
+        flat in vec3 fragNormal;
+        #endif
+        #if POINT_LIGHTS
+        in vec3 fragTint;
+        #endif
         #if PATTERN != 0
         in vec2 fragPattern;
-        #endif
-        #if !UNLIT && SHADOW_FILTER >= 0
-        in vec4 fragShadow;
         #endif
         out vec4 finalColor;
 
@@ -83,7 +121,6 @@ public static class WorldShaderSource
         uniform vec3 cameraPos;
         uniform vec3 sunDir;      // the direction the sunlight travels
         uniform vec3 sunColor;    // colour times intensity
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;    // start, end
         uniform float time;
@@ -124,13 +161,12 @@ public static class WorldShaderSource
         float tap(vec3 s, vec2 o) { return s.z > texture(shadowMap, s.xy + o * shadowTexel).r ? 0.0 : 1.0; }
         #endif
 
-        float sunShadow(float ndl) {
-        #if SHADOW_FILTER < 0
+        float sunShadow() {
+        #if UNLIT || SHADOW_FILTER < 0
             return 1.0;
         #else
             vec3 s = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
-            s.z -= mix(0.0025, 0.0007, ndl);
         #if SHADOW_FILTER == 0
             return tap(s, vec2(0.0));
         #elif SHADOW_FILTER == 1
@@ -146,34 +182,34 @@ public static class WorldShaderSource
 
         void main() {
             float shine;
-            vec3 albedo = patterned(baseColor.rgb, secondaryColor.rgb, shine) * fragColor.rgb;
-            float alpha = baseColor.a * fragColor.a;
+            vec3 albedo = patterned(baseColor.rgb, secondaryColor.rgb, shine);
+            float alpha = baseColor.a * fragLight.a;
             vec3 color;
         #if UNLIT
-            color = albedo + emission;
+            color = albedo * fragLight.rgb + emission;
         #else
             {
-                vec3 n = normalize(fragNormal);
-                vec3 l = -sunDir;
-                float ndl = max(dot(n, l), 0.0);
-        #if SHADOW_FILTER < 0
-                float shadow = 1.0;
+        #if SHADOW_FILTER >= 0
+                float shadow = sunShadow();
+                vec3 light = fragLight.rgb + fragSun * shadow;
         #else
-                float shadow = ndl > 0.0 ? sunShadow(ndl) : 1.0;
+                float shadow = 1.0;
+                vec3 light = fragLight.rgb;
         #endif
-                // Soft ambient: fuller from the sky above, a little bounce from the ground below.
-                vec3 amb = ambient * (0.8 + 0.3 * n.y);
-                vec3 direct = sunColor * ndl * shadow;
-        #if SPECULAR
+        #if LIT_PER_PIXEL
+                vec3 n = fragNormal;
                 vec3 v = normalize(cameraPos - fragWorld);
-                vec3 h = normalize(l + v);
+        #endif
+        #if SPECULAR
+                vec3 h = normalize(v - sunDir);
                 float power = mix(8.0, 96.0, clamp(shine, 0.0, 1.0));
-                float spec = pow(max(dot(n, h), 0.0), power) * shine * ndl;
+                float spec = pow(max(dot(n, h), 0.0), power) * shine * max(dot(n, -sunDir), 0.0);
                 vec3 highlight = sunColor * spec * shadow;
         #else
                 vec3 highlight = vec3(0.0);
         #endif
         #if POINT_LIGHTS
+                vec3 lamps = vec3(0.0);
                 for (int i = 0; i < 4; i++) {
                     if (i >= pointCount) break;
                     // One inverse square root gives the distance and the direction both.
@@ -183,13 +219,14 @@ public static class WorldShaderSource
                     float fall = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
                     fall *= fall;
                     vec3 pl = d * inv;
-                    direct += pointColor[i] * max(dot(n, pl), 0.0) * fall;
+                    lamps += pointColor[i] * max(dot(n, pl), 0.0) * fall;
         #if SPECULAR
                     highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), power) * shine * fall;
         #endif
                 }
+                light += fragTint * lamps;
         #endif
-                color = albedo * (amb + direct) + highlight + emission;
+                color = albedo * light + highlight + emission;
             }
         #endif
             float dist = length(fragWorld - cameraPos);
