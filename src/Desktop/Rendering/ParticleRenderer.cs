@@ -44,6 +44,11 @@ public sealed class ParticleRenderer
         }
         """;
 
+    // The dot is all but gone beyond 0.8 of its radius (under 1/200 of its colour), so each quad
+    // covers only that much of it: a third fewer pixels blended, the same dot.
+    private const float DotReach = 0.8f;
+    private const float EdgeLow = 0.5f - 0.5f * DotReach, EdgeHigh = 0.5f + 0.5f * DotReach;
+
     private Shader _shader;
 
     public int DrawnLastFrame { get; private set; }
@@ -109,15 +114,15 @@ public sealed class ParticleRenderer
             float life = p.Life;
             var c = e.ColorAt(life);
             if (c.A <= 0.003f) continue;
-            float half = e.SizeAt(life, p.Seed) * 0.5f * grow;
+            float half = e.SizeAt(life, p.Seed) * 0.5f * grow * DotReach;
             var r = right * half;
             var u = up * half;
             var col = UiPainter.ToColor(c);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Corner(p.Position - r + u, 0f, 0f);
-            Corner(p.Position - r - u, 0f, 1f);
-            Corner(p.Position + r - u, 1f, 1f);
-            Corner(p.Position + r + u, 1f, 0f);
+            Corner(p.Position - r + u, EdgeLow, EdgeLow);
+            Corner(p.Position - r - u, EdgeLow, EdgeHigh);
+            Corner(p.Position + r - u, EdgeHigh, EdgeHigh);
+            Corner(p.Position + r + u, EdgeHigh, EdgeLow);
             DrawnLastFrame++;
         }
     }

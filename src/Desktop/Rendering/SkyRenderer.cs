@@ -30,17 +30,23 @@ public sealed class SkyRenderer
         """;
 
     // The grid is given in clip space and pushed to the back of the depth range: drawn after the
-    // opaque world, it only shades the pixels the world left empty.
+    // opaque world, it only shades the pixels the world left empty. By day a pixel reads only its
+    // blended colour: the view ray goes on to the pixels only for the stars.
     private const string GridVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 invViewProj;
         uniform vec3 cameraPos;
         out vec3 skyColor;
+        #if STARS
         out vec3 rayDir;
+        #endif
         void main() {
             vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
-            rayDir = far.xyz / far.w - cameraPos;
-            vec3 dir = normalize(rayDir);
+            vec3 ray = far.xyz / far.w - cameraPos;
+        #if STARS
+            rayDir = ray;
+        #endif
+            vec3 dir = normalize(ray);
             float e = dir.y;
             vec3 col = e >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(e, 0.0, 1.0), 0.55))
                                 : mix(skyHorizon, skyBottom, pow(clamp(-e, 0.0, 1.0), 0.45));
@@ -53,7 +59,9 @@ public sealed class SkyRenderer
 
     private const string GridFragmentBody = """
         in vec3 skyColor;
+        #if STARS
         in vec3 rayDir;
+        #endif
         out vec4 finalColor;
         float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
         void main() {
