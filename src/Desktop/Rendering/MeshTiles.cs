@@ -29,12 +29,19 @@ public static class MeshTiles
         public Vector4 Color;
     }
 
+    /// <summary>Whether the mesh is wide enough to be cut.</summary>
+    public static bool Wide(GameMesh mesh)
+    {
+        var (min, max) = mesh.Bounds;
+        return max.X - min.X > SplitAbove || max.Z - min.Z > SplitAbove;
+    }
+
     /// <summary>The tiles of <paramref name="mesh"/>, or null when it is small enough to draw whole.</summary>
     public static GameMesh[]? Split(GameMesh mesh)
     {
+        if (!Wide(mesh)) return null;
         var (min, max) = mesh.Bounds;
         var extent = max - min;
-        if (extent.X <= SplitAbove && extent.Z <= SplitAbove) return null;
         int nx = Cells(extent.X), nz = Cells(extent.Z);
         float sx = extent.X / nx, sz = extent.Z / nz;
         var cells = new List<Corner>[nx * nz];

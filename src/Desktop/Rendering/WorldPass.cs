@@ -99,6 +99,8 @@ public sealed class WorldPass
 
     private GameMesh[]? TilesOf(GameMesh mesh)
     {
+        // Most meshes are small: they are told apart by their bounds alone, with nothing kept.
+        if (!MeshTiles.Wide(mesh)) return null;
         if (!_tiles.TryGetValue(mesh, out var tiles))
         {
             tiles = MeshTiles.Split(mesh);
