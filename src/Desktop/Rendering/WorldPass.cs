@@ -237,7 +237,7 @@ public sealed class WorldPass
     {
         foreach (var item in items)
         {
-            var material = _shader.Use(item.Renderer.Material, item.Scale, _shader.PointLightsReach(item.Centre, item.Radius));
+            var material = _shader.Use(item.Renderer.Material, item.Scale, _shader.PointLightsReaching(item.Centre, item.Radius));
             Raylib.DrawMesh(_meshes.Get(item.Mesh), material, Matrix4x4.Transpose(item.World));
             DrawnLastFrame++;
         }

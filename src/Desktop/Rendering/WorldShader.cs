@@ -25,6 +25,7 @@ public sealed class WorldShader
         public GameMaterial? LastMaterial;
         public Vector3 LastScale;
         public int FrameStamp = -1;
+        public int LastLightMask = -1;
     }
 
     private readonly Program?[] _programs = new Program?[ShaderVariant.KeyCount];
@@ -32,6 +33,9 @@ public sealed class WorldShader
     private readonly Vector3[] _pointColorBuf = new Vector3[WorldShaderSource.MaxPointLights];
     private readonly float[] _pointRangeBuf = new float[WorldShaderSource.MaxPointLights];
     private readonly float[] _pointInvRangeBuf = new float[WorldShaderSource.MaxPointLights];
+    private readonly Vector3[] _sendPos = new Vector3[WorldShaderSource.MaxPointLights];
+    private readonly Vector3[] _sendColor = new Vector3[WorldShaderSource.MaxPointLights];
+    private readonly float[] _sendInvRange = new float[WorldShaderSource.MaxPointLights];
     private int _pointCount;
     private FrameLighting _frame;
     private int _frameStamp;
@@ -95,15 +99,19 @@ public sealed class WorldShader
         _pointCount = n;
     }
 
-    /// <summary>Whether any of this frame's point lights reaches into a sphere: only then is it drawn with them.</summary>
-    public bool PointLightsReach(Vector3 centre, float radius)
+    /// <summary>
+    /// Which of this frame's point lights reach into a sphere, one bit each: a mesh is drawn with
+    /// those alone (none: without the lamp code at all). Each pixel then weighs only the lamps that can light it.
+    /// </summary>
+    public int PointLightsReaching(Vector3 centre, float radius)
     {
+        int mask = 0;
         for (int i = 0; i < _pointCount; i++)
         {
             float reach = _pointRangeBuf[i] + radius;
-            if (Vector3.DistanceSquared(_pointPosBuf[i], centre) < reach * reach) return true;
+            if (Vector3.DistanceSquared(_pointPosBuf[i], centre) < reach * reach) mask |= 1 << i;
         }
-        return false;
+        return mask;
     }
 
     /// <summary>The variant that draws this surface in this frame (plain while its pattern has no tile).</summary>
@@ -131,9 +139,9 @@ public sealed class WorldShader
     /// Makes the surface's program current with this frame's and the surface's uniforms, and
     /// returns the raylib material that draws with it.
     /// </summary>
-    public Material Use(GameMaterial? material, Vector3 objectScale, bool lightsReach)
+    public Material Use(GameMaterial? material, Vector3 objectScale, int lightMask)
     {
-        var variant = VariantFor(material, lightsReach);
+        var variant = VariantFor(material, lightMask != 0);
         var p = ProgramFor(variant);
         var s = p.Shader;
         if (variant.Pattern != SurfacePattern.Plain && _boundPattern != variant.Pattern)
@@ -142,6 +150,7 @@ public sealed class WorldShader
             _boundPattern = variant.Pattern;
         }
         if (p.FrameStamp != _frameStamp) SendFrame(p);
+        if (variant.PointLights && p.LastLightMask != lightMask) SendLights(p, lightMask);
         if (objectScale != p.LastScale)
         {
             Raylib.SetShaderValue(s, p.ObjectScale, objectScale, ShaderUniformDataType.Vec3);
@@ -180,20 +189,33 @@ public sealed class WorldShader
         Raylib.SetShaderValue(s, p.Time, f.Time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, p.ShadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(s, p.LightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
-        if (p.PointCount >= 0)
-        {
-            int n = _pointCount;
-            Raylib.SetShaderValue(s, p.PointCount, n, ShaderUniformDataType.Int);
-            if (n > 0)
-            {
-                Raylib.SetShaderValueV<Vector3>(s, p.PointPos, _pointPosBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-                Raylib.SetShaderValueV<Vector3>(s, p.PointColor, _pointColorBuf.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
-                Raylib.SetShaderValueV<float>(s, p.PointInvRange, _pointInvRangeBuf.AsSpan(0, n), ShaderUniformDataType.Float, n);
-            }
-        }
+        p.LastLightMask = -1;
         p.FrameStamp = _frameStamp;
         p.LastMaterial = null;
         p.LastScale = new Vector3(float.NaN);
+    }
+
+    /// <summary>The lamps of <paramref name="mask"/>, packed to the front of the program's arrays.</summary>
+    private void SendLights(Program p, int mask)
+    {
+        int n = 0;
+        for (int i = 0; i < _pointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _sendPos[n] = _pointPosBuf[i];
+            _sendColor[n] = _pointColorBuf[i];
+            _sendInvRange[n] = _pointInvRangeBuf[i];
+            n++;
+        }
+        var s = p.Shader;
+        Raylib.SetShaderValue(s, p.PointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV<Vector3>(s, p.PointPos, _sendPos.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV<Vector3>(s, p.PointColor, _sendColor.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV<float>(s, p.PointInvRange, _sendInvRange.AsSpan(0, n), ShaderUniformDataType.Float, n);
+        }
+        p.LastLightMask = mask;
     }
 
     private Program ProgramFor(ShaderVariant variant)
