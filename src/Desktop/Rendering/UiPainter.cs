@@ -48,7 +48,7 @@ public sealed class UiPainter
         var size = max - min;
         radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(size.X, size.Y) * 0.5f));
         if (radius < 0.5f) { Rect(min, max, c, soft); return; }
-        const int perCorner = 8;
+        int perCorner = Math.Clamp(Steps(radius * Scale, MathF.PI / 2f), 2, 7) + 1;
         Span<Vector2> p = stackalloc Vector2[perCorner * 4];
         int n = 0;
         AddCorner(p, ref n, new Vector2(max.X - radius, max.Y - radius), radius, 0f, perCorner);
@@ -245,10 +245,21 @@ public sealed class UiPainter
 
     private Vector2 T(Vector2 p) => Vector2.Transform(p, _toTarget);
 
-    private int Segments(Vector2 radii)
+    private int Segments(Vector2 radii) => Math.Clamp(Steps(MathF.Max(radii.X, radii.Y) * Scale, MathF.Tau), 12, 88);
+
+    private float Scale => MathF.Max(MathF.Abs(_toTarget.M11) + MathF.Abs(_toTarget.M12), 1e-3f);
+
+    // Straight pieces may stray this far from the true curve, in target pixels: well inside the
+    // feathered edge. Each piece is three thin triangles, and a software renderer pays for every
+    // triangle it sets up, however few pixels it covers.
+    private const float CurveError = 0.2f;
+
+    /// <summary>Straight pieces along an arc of <paramref name="radians"/> at a radius in target pixels.</summary>
+    private static int Steps(float radiusPixels, float radians)
     {
-        float px = MathF.Max(radii.X, radii.Y) * MathF.Max(MathF.Abs(_toTarget.M11) + MathF.Abs(_toTarget.M12), 1e-3f);
-        return Math.Clamp((int)(px * 0.9f) + 12, 16, 88);
+        if (radiusPixels <= CurveError) return 1;
+        float step = 2f * MathF.Acos(1f - CurveError / radiusPixels);
+        return (int)MathF.Ceiling(radians / step);
     }
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
