@@ -101,6 +101,10 @@ internal static class RenderWindow
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
+        // The saved copy is read back before the window's multisampling is resolved: the last frame
+        // stays up a little, so that a capture of the screen itself (ImageMagick's import under
+        // Xvfb) shows the smoothed edges the player sees.
+        Thread.Sleep(2500);
         renderer.Unload();
         Raylib.CloseWindow();
     }
