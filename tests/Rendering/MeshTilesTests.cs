@@ -8,9 +8,9 @@ namespace RamArena.Tests.Rendering;
 public sealed class MeshTilesTests
 {
     [Theory]
-    [InlineData(80f, 1f, 64f, 20)]     // an arena's deck: 16 m tiles, 5 by 4
-    [InlineData(500f, 1f, 500f, 64)]   // a canyon floor: at most 8 a side
-    [InlineData(30f, 40f, 4f, 2)]      // a tall cliff face, wide only one way
+    [InlineData(80f, 1f, 64f, 4)]      // an arena's deck: 40 m tiles, 2 by 2
+    [InlineData(500f, 1f, 500f, 16)]   // a canyon floor: at most 4 a side
+    [InlineData(100f, 40f, 4f, 3)]     // a tall cliff face, wide only one way
     public void A_wide_box_is_cut_into_tiles_that_keep_every_face_whole(float x, float y, float z, int expected)
     {
         var box = new MeshBuilder().Box(new Vector3(3f, -2f, 1f), new Vector3(x, y, z)).Build("deck");
@@ -30,10 +30,12 @@ public sealed class MeshTilesTests
     }
 
     [Fact]
-    public void A_mesh_no_wider_than_a_tile_is_drawn_whole()
+    public void A_mesh_no_wider_than_a_tile_and_a_bit_is_drawn_whole()
     {
         var car = new MeshBuilder().Box(Vector3.Zero, new Vector3(2f, 1f, 4.5f)).Build("car");
+        var shelf = new MeshBuilder().Box(Vector3.Zero, new Vector3(32f, 1f, 40f)).Build("shelf");
         Assert.Null(MeshTiles.Split(car));
+        Assert.Null(MeshTiles.Split(shelf));
     }
 
     private static float AreaFacing(IEnumerable<Mesh> meshes, Vector3 normal)

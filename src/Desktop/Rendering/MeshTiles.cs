@@ -16,11 +16,14 @@ namespace RamArena.Desktop.Rendering;
 /// </summary>
 public static class MeshTiles
 {
+    // Each tile is a draw of its own, and a software renderer's frame is held up far more by the
+    // work of each draw on the drawing thread than by a lamp's sums on the pixels: a few large
+    // tiles keep most of the gain in light and view without the cost of many draws.
     /// <summary>A mesh narrower than this (in its own units, across x or z) is drawn whole.</summary>
-    public const float SplitAbove = 24f;
+    public const float SplitAbove = 48f;
     /// <summary>The tiles' side, at least; a very wide mesh gets wider tiles, at most this many a side.</summary>
-    public const float TileSide = 16f;
-    public const int MaxTilesASide = 8;
+    public const float TileSide = 40f;
+    public const int MaxTilesASide = 4;
 
     private struct Corner
     {
