@@ -175,7 +175,7 @@ public sealed partial class Autopilot
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
         // Slow, with an edge or a wall close in front and the way on well off to the side: swing the
         // nose round in reverse, as a driver does at a kerb, instead of rocking against the edge.
-        float angle = AngleTo(controller, point);
+        float angle = KeepTurnSide(AngleTo(controller, point));
         float dist = Flat(point - here).Length();
         // A swing round in reverse, once begun, runs until the nose has come round: rocking between
         // forward and back at a wall is how a car ends up a sitting duck.
@@ -199,7 +199,7 @@ public sealed partial class Autopilot
         float speed = controller.Tuning.TopSpeed * share;
         // A bridge's run-up is where it turns onto the bridge: it gets there at a speed it can turn at.
         if (runUp) speed = MathF.Min(speed, MathF.Max(PassTurnSpeed, dist * 0.8f));
-        return Toward(controller, point, speed);
+        return Toward(controller, angle, speed);
     }
 
     /// <summary>
