@@ -34,6 +34,9 @@ public sealed partial class Autopilot
     private float _wayLeft;
     private float _reverseLeft;
     private float _reboundLeft;
+    private float _behindFor;
+    // Seconds with the way on close behind, still rolling, that make it a circle.
+    private const float CirclingSeconds = 1.5f;
 
     /// <summary>Seconds it backs off after a hit before ramming a rival that cannot answer again.</summary>
     public float ReboundSeconds = 0.9f;
@@ -196,6 +199,11 @@ public sealed partial class Autopilot
             _reverseLeft = ReverseSwingSeconds;
             return new CarInput(-1f, -MathF.Sign(angle));
         }
+        // Still rolling with the way on close behind for a while: a point inside the car's turning
+        // circle is never come round to going forwards (it circled a parked rival for minutes), so
+        // it stops, and swings round in reverse.
+        _behindFor = behind ? _behindFor + GameClock.FixedStep : 0f;
+        if (_behindFor > CirclingSeconds && controller.ForwardSpeed >= 4f) return new CarInput(0f, Math.Clamp(angle / 22f, -1f, 1f), 1f);
         float speed = controller.Tuning.TopSpeed * share;
         // A bridge's run-up is where it turns onto the bridge: it gets there at a speed it can turn at.
         if (runUp) speed = MathF.Min(speed, MathF.Max(PassTurnSpeed, dist * 0.8f));
