@@ -63,12 +63,22 @@ public sealed partial class Scene
     // Switching an object on or off calls into its components, which may add or remove components
     // and children as they go, so each level of the walk runs over a copy. The copies are pooled:
     // a HUD arrow or a smoke puff switched on and off in play must not leave garbage every time.
-    private readonly Stack<List<Component>> _componentCopies = new();
-    private readonly Stack<List<SceneObject>> _childCopies = new();
+    // The pools are filled with the scene, deep enough for a car's or a panel's tree, so that the
+    // first object switched on in play does not make them either.
+    private const int CopyDepth = 8, CopyRoom = 16;
+    private readonly Stack<List<Component>> _componentCopies = Copies<Component>();
+    private readonly Stack<List<SceneObject>> _childCopies = Copies<SceneObject>();
+
+    private static Stack<List<T>> Copies<T>()
+    {
+        var copies = new Stack<List<T>>(CopyDepth);
+        for (int i = 0; i < CopyDepth; i++) copies.Push(new List<T>(CopyRoom));
+        return copies;
+    }
 
     private List<Component> RentComponents(SceneObject o)
     {
-        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(8);
+        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(CopyRoom);
         list.AddRange(o.Components);
         return list;
     }
@@ -81,7 +91,7 @@ public sealed partial class Scene
 
     private List<SceneObject> RentChildren(SceneObject o)
     {
-        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>(8);
+        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>(CopyRoom);
         list.AddRange(o.Children);
         return list;
     }
