@@ -4,9 +4,9 @@ public sealed partial class Scene
 {
     // The components that step, each list in creation order like _components. Destroyed ones stay
     // until the end-of-frame flush (the loops skip them), so no loop sees its list shift under it.
-    private readonly List<Component> _fixedSteppers = new();
-    private readonly List<Component> _frameSteppers = new();
-    private readonly List<Component> _lateSteppers = new();
+    private readonly StepperList _fixedSteppers = new(StepperKind.Fixed);
+    private readonly StepperList _frameSteppers = new(StepperKind.Frame);
+    private readonly StepperList _lateSteppers = new(StepperKind.Late);
     private bool _steppersHoldDestroyed;
 
     internal void OnComponentAdded(Component c)
@@ -129,6 +129,7 @@ public sealed partial class Scene
     {
         if (c.Active) return;
         c.Active = true;
+        MarkSteppers(c, true);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -137,10 +138,18 @@ public sealed partial class Scene
         c.OnActivated();
     }
 
+    private void MarkSteppers(Component c, bool active)
+    {
+        _fixedSteppers.SetActive(c.FixedSlot, active);
+        _frameSteppers.SetActive(c.FrameSlot, active);
+        _lateSteppers.SetActive(c.LateSlot, active);
+    }
+
     private void Deactivate(Component c)
     {
         if (!c.Active) return;
         c.Active = false;
+        MarkSteppers(c, false);
         c.OnDeactivated();
     }
 
@@ -164,6 +173,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFixedStep();
         }
@@ -175,6 +185,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFrame();
         }
@@ -186,6 +197,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnLateFrame();
         }
@@ -230,9 +242,9 @@ public sealed partial class Scene
 
     private void DropDestroyedSteppers()
     {
-        _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
-        _frameSteppers.RemoveAll(static c => c.IsDestroyed);
-        _lateSteppers.RemoveAll(static c => c.IsDestroyed);
+        _fixedSteppers.RemoveDestroyed();
+        _frameSteppers.RemoveDestroyed();
+        _lateSteppers.RemoveDestroyed();
         _steppersHoldDestroyed = false;
     }
 
