@@ -58,9 +58,11 @@ public sealed partial class PhysicsWorld
     }
 
     // Only the simple kinds: a mesh's vertices or a hull's points can change in place, unseen.
+    private static bool Keepable(Collider c) => c is BoxCollider or SphereCollider or CapsuleCollider;
+
     private static void PrebuildTriggerShape(Collider c)
     {
-        if (c.SpareTriggerShape != null || c is not (BoxCollider or SphereCollider or CapsuleCollider)) return;
+        if (c.SpareTriggerShape != null || !Keepable(c)) return;
         var scale = c.Transform.LossyScale;
         if (ShapeBuilder.BuildTriggerShape(c, scale) is not { } shape) return;
         c.SpareTriggerShape = shape;
@@ -82,7 +84,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A trigger leaving the world keeps its shape for when it comes back with the same settings.</summary>
     private static void KeepTriggerShape(ColliderState s)
     {
-        if (s.TriggerShape == null || !s.Component.IsTrigger) return;
+        if (s.TriggerShape == null || !s.Component.IsTrigger || !Keepable(s.Component)) return;
         s.Component.SpareTriggerShape = s.TriggerShape;
         s.Component.SpareTriggerScale = s.BuiltScale;
     }
