@@ -25,7 +25,8 @@ public sealed partial class Autopilot
     /// <summary>Degrees off our nose within which a charging rival is met head-on instead of dodged.</summary>
     public float MeetAngle = 90f;
 
-    private readonly List<RivalSlot> _rivals = new();
+    // Room for the busiest wave from the start, so a wave coming on grows nothing mid-level.
+    private readonly List<RivalSlot> _rivals = new(16);
     private int _target = -1;
     private float _escapeLeft;
     private float _retargetLeft;
