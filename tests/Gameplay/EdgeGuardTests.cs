@@ -66,9 +66,11 @@ public sealed class EdgeGuardTests
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
+    [InlineData(13)]
     [InlineData(20)]
     [InlineData(21)]
     [InlineData(22)]
+    [InlineData(23)]
     public void On_an_early_level_a_car_shoved_at_any_guarded_edge_stays_on_the_deck(int level)
     {
         var names = Shipped.Levels.Levels[level].EdgeGuards;
@@ -91,8 +93,8 @@ public sealed class EdgeGuardTests
     // The first level of each mode past the guarded ones. The odd shove is caught by what every
     // level has (a bollard on the pier, the quay's kerbs); every rail's edge must still drop a car.
     [Theory]
-    [InlineData(13)]
-    [InlineData(23)]
+    [InlineData(14)]
+    [InlineData(24)]
     public void On_a_later_level_the_same_shoves_go_over(int level)
     {
         Assert.Empty(Shipped.Levels.Levels[level].EdgeGuards);
@@ -110,11 +112,11 @@ public sealed class EdgeGuardTests
     }
 
     [Fact]
-    public void Only_the_first_three_levels_of_the_harbour_and_the_mesa_put_up_rails()
+    public void Only_the_first_four_levels_of_the_harbour_and_the_mesa_put_up_rails()
     {
         var levels = Shipped.Levels.Levels;
         for (int g = 0; g < 30; g++)
-            Assert.True(levels[g].EdgeGuards.Count > 0 == (g is >= 10 and <= 12 or >= 20 and <= 22), $"level {g}: {string.Join(", ", levels[g].EdgeGuards)}");
+            Assert.True(levels[g].EdgeGuards.Count > 0 == (g is >= 10 and <= 13 or >= 20 and <= 23), $"level {g}: {string.Join(", ", levels[g].EdgeGuards)}");
     }
 
     // Straight over each way a guarded level needs, a car's width across, 0.3 m over the deck:

@@ -21,7 +21,8 @@ public sealed class AttackRota : Component
     public float warmUpSeconds = 2.5f;
 
     private const float Review = 0.25f;
-    private readonly List<RivalTargeting> _rivals = new();
+    // Room for every wave's rivals from the start, so a later wave joining grows nothing mid-level.
+    private readonly List<RivalTargeting> _rivals = new(16);
     private float _reviewLeft;
 
     public void Join(RivalTargeting rival)

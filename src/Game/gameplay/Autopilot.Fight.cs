@@ -25,7 +25,8 @@ public sealed partial class Autopilot
     /// <summary>Degrees off our nose within which a charging rival is met head-on instead of dodged.</summary>
     public float MeetAngle = 90f;
 
-    private readonly List<RivalSlot> _rivals = new();
+    // Room for the busiest wave from the start, so a wave coming on grows nothing mid-level.
+    private readonly List<RivalSlot> _rivals = new(16);
     private int _target = -1;
     private float _escapeLeft;
     private float _retargetLeft;
@@ -34,6 +35,9 @@ public sealed partial class Autopilot
     private float _wayLeft;
     private float _reverseLeft;
     private float _reboundLeft;
+    private float _behindFor;
+    // Seconds with the way on close behind, still rolling, that make it a circle.
+    private const float CirclingSeconds = 1.5f;
 
     /// <summary>Seconds it backs off after a hit before ramming a rival that cannot answer again.</summary>
     public float ReboundSeconds = 0.9f;
@@ -175,7 +179,7 @@ public sealed partial class Autopilot
         if (Detour.Around(driver!, here, point, out var waypoint)) point = waypoint;
         // Slow, with an edge or a wall close in front and the way on well off to the side: swing the
         // nose round in reverse, as a driver does at a kerb, instead of rocking against the edge.
-        float angle = AngleTo(controller, point);
+        float angle = KeepTurnSide(AngleTo(controller, point));
         float dist = Flat(point - here).Length();
         // A swing round in reverse, once begun, runs until the nose has come round: rocking between
         // forward and back at a wall is how a car ends up a sitting duck.
@@ -196,10 +200,15 @@ public sealed partial class Autopilot
             _reverseLeft = ReverseSwingSeconds;
             return new CarInput(-1f, -MathF.Sign(angle));
         }
+        // Still rolling with the way on close behind for a while: a point inside the car's turning
+        // circle is never come round to going forwards (it circled a parked rival for minutes), so
+        // it stops, and swings round in reverse.
+        _behindFor = behind ? _behindFor + GameClock.FixedStep : 0f;
+        if (_behindFor > CirclingSeconds && controller.ForwardSpeed >= 4f) return new CarInput(0f, Math.Clamp(angle / 22f, -1f, 1f), 1f);
         float speed = controller.Tuning.TopSpeed * share;
         // A bridge's run-up is where it turns onto the bridge: it gets there at a speed it can turn at.
         if (runUp) speed = MathF.Min(speed, MathF.Max(PassTurnSpeed, dist * 0.8f));
-        return Toward(controller, point, speed);
+        return Toward(controller, angle, speed);
     }
 
     /// <summary>

@@ -13,17 +13,33 @@ public sealed partial class Autopilot
 
     private float _stuckTime, _flippedTime, _unstickLeft, _sinceReset = 99f;
     private float _unstickThrottle, _unstickSteer;
+    private float _turnSide;
 
     /// <summary>Drives at <paramref name="point"/> at up to <paramref name="speed"/> m/s, pulling the handbrake in hairpins.</summary>
-    private static CarInput Toward(CarController car, Vector3 point, float speed)
+    private static CarInput Toward(CarController car, Vector3 point, float speed) => Toward(car, AngleTo(car, point), speed);
+
+    /// <summary>Drives along a heading <paramref name="angle"/> degrees off the nose (positive to the right) at up to <paramref name="speed"/> m/s.</summary>
+    private static CarInput Toward(CarController car, float angle, float speed)
     {
-        float angle = AngleTo(car, point);
         float abs = MathF.Abs(angle);
-        float dist = Flat(point - car.Transform.Position).Length();
         float desired = speed * MathEx.Lerp(1f, 0.4f, MathEx.Clamp01((abs - 15f) / 90f));
         var input = new CarInput(Math.Clamp((desired - car.ForwardSpeed) * 0.5f, -1f, 1f), Math.Clamp(angle / 22f, -1f, 1f));
         if (abs > 60f && car.ForwardSpeed > 9f) input.Handbrake = true;
         return input;
+    }
+
+    /// <summary>
+    /// A way on nearly straight behind flips from one side to the other with a hand's breadth of drift
+    /// (or between two points either side of it); a turn keeps the side it began on, or the car rocks,
+    /// swinging its nose left one moment and right the next, and never comes round.
+    /// </summary>
+    private float KeepTurnSide(float angle)
+    {
+        const float nearlyBehind = 135f;
+        float side = angle >= 0f ? 1f : -1f;
+        if (MathF.Abs(angle) < nearlyBehind || _turnSide == 0f) _turnSide = side;
+        else if (side != _turnSide) return _turnSide * (360f - MathF.Abs(angle));
+        return angle;
     }
 
     /// <summary>Signed heading error to a point, degrees, positive to the right.</summary>

@@ -43,7 +43,12 @@ public sealed class EnemyDamageGiver : Component
     /// <summary>The car has been rammed empty: what is left is a wreck, an obstacle and nothing more.</summary>
     internal void BecomeWreck() => _wrecked = true;
 
-    protected override void OnFirstFrame() => gm_instance = Scene.FindComponent<GameManager>();
+    protected override void OnFirstFrame()
+    {
+        gm_instance = Scene.FindComponent<GameManager>();
+        // The scene lists the marker's type now, with the car, not at the first hit the player takes.
+        Scene.FindComponent<HitDirectionMarker>();
+    }
 
     protected override void OnTriggerEnter(Collider other) => Touched(other);
 

@@ -22,6 +22,8 @@ public abstract class Component
     internal bool Active { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
+    // Where it sits in the scene's step lists (-1: not in that one).
+    internal int FixedSlot = -1, FrameSlot = -1, LateSlot = -1;
 
     /// <summary>Whether the component takes part; a disabled component keeps its state but gets no callbacks.</summary>
     public bool Enabled

@@ -4,9 +4,9 @@ public sealed partial class Scene
 {
     // The components that step, each list in creation order like _components. Destroyed ones stay
     // until the end-of-frame flush (the loops skip them), so no loop sees its list shift under it.
-    private readonly List<Component> _fixedSteppers = new();
-    private readonly List<Component> _frameSteppers = new();
-    private readonly List<Component> _lateSteppers = new();
+    private readonly StepperList _fixedSteppers = new(StepperKind.Fixed);
+    private readonly StepperList _frameSteppers = new(StepperKind.Frame);
+    private readonly StepperList _lateSteppers = new(StepperKind.Late);
     private bool _steppersHoldDestroyed;
 
     internal void OnComponentAdded(Component c)
@@ -63,12 +63,22 @@ public sealed partial class Scene
     // Switching an object on or off calls into its components, which may add or remove components
     // and children as they go, so each level of the walk runs over a copy. The copies are pooled:
     // a HUD arrow or a smoke puff switched on and off in play must not leave garbage every time.
-    private readonly Stack<List<Component>> _componentCopies = new();
-    private readonly Stack<List<SceneObject>> _childCopies = new();
+    // The pools are filled with the scene, deep enough for a car's or a panel's tree, so that the
+    // first object switched on in play does not make them either.
+    private const int CopyDepth = 8, CopyRoom = 16;
+    private readonly Stack<List<Component>> _componentCopies = Copies<Component>();
+    private readonly Stack<List<SceneObject>> _childCopies = Copies<SceneObject>();
+
+    private static Stack<List<T>> Copies<T>()
+    {
+        var copies = new Stack<List<T>>(CopyDepth);
+        for (int i = 0; i < CopyDepth; i++) copies.Push(new List<T>(CopyRoom));
+        return copies;
+    }
 
     private List<Component> RentComponents(SceneObject o)
     {
-        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(8);
+        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(CopyRoom);
         list.AddRange(o.Components);
         return list;
     }
@@ -81,7 +91,7 @@ public sealed partial class Scene
 
     private List<SceneObject> RentChildren(SceneObject o)
     {
-        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>(8);
+        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>(CopyRoom);
         list.AddRange(o.Children);
         return list;
     }
@@ -119,6 +129,7 @@ public sealed partial class Scene
     {
         if (c.Active) return;
         c.Active = true;
+        MarkSteppers(c, true);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -127,10 +138,18 @@ public sealed partial class Scene
         c.OnActivated();
     }
 
+    private void MarkSteppers(Component c, bool active)
+    {
+        _fixedSteppers.SetActive(c.FixedSlot, active);
+        _frameSteppers.SetActive(c.FrameSlot, active);
+        _lateSteppers.SetActive(c.LateSlot, active);
+    }
+
     private void Deactivate(Component c)
     {
         if (!c.Active) return;
         c.Active = false;
+        MarkSteppers(c, false);
         c.OnDeactivated();
     }
 
@@ -154,6 +173,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFixedStep();
         }
@@ -165,6 +185,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnFrame();
         }
@@ -176,6 +197,7 @@ public sealed partial class Scene
         var n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            if (!list.IsActive(i)) continue;
             var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) c.OnLateFrame();
         }
@@ -220,9 +242,9 @@ public sealed partial class Scene
 
     private void DropDestroyedSteppers()
     {
-        _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
-        _frameSteppers.RemoveAll(static c => c.IsDestroyed);
-        _lateSteppers.RemoveAll(static c => c.IsDestroyed);
+        _fixedSteppers.RemoveDestroyed();
+        _frameSteppers.RemoveDestroyed();
+        _lateSteppers.RemoveDestroyed();
         _steppersHoldDestroyed = false;
     }
 

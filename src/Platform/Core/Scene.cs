@@ -143,7 +143,8 @@ public sealed partial class Scene
         public int Version = -1;
     }
 
-    private readonly Dictionary<Type, TypeList> _byType = new();
+    // Room for every type a level looks up, so a first lookup mid-level does not grow the table.
+    private readonly Dictionary<Type, TypeList> _byType = new(64);
     private int _componentsVersion;
 
     private void ComponentsChanged() => _componentsVersion++;

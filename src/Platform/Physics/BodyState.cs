@@ -10,11 +10,27 @@ internal sealed class BodyState
     {
         Component = component;
         Body = body;
+        Colliders = new List<ColliderState>();
     }
 
-    public RigidBody Component { get; }
-    public JBody Body { get; }
-    public readonly List<ColliderState> Colliders = new();
+    /// <summary>An unused state for the stock, with room for a car's few colliders.</summary>
+    public BodyState()
+    {
+        Component = null!;
+        Body = null!;
+        Colliders = new List<ColliderState>(4);
+    }
+
+    /// <summary>Gives an unused stock state to a body entering the world.</summary>
+    public void Begin(RigidBody component, JBody body)
+    {
+        Component = component;
+        Body = body;
+    }
+
+    public RigidBody Component { get; private set; }
+    public JBody Body { get; private set; }
+    public readonly List<ColliderState> Colliders;
 
     /// <summary>Centre of mass from the object's origin, in the object's rotation frame, scale applied.</summary>
     public Vector3 ComOffset;

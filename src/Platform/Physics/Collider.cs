@@ -14,6 +14,11 @@ public abstract class Collider : Component
     internal ColliderState? State;
     internal bool PendingSync;
 
+    // A trigger's shape made ahead (with the scene, or kept from its last stay in the world) and the
+    // scale it was made at; any change of settings drops it.
+    internal Jitter2.Collision.Shapes.RigidBodyShape? SpareTriggerShape;
+    internal Vector3 SpareTriggerScale;
+
     private bool _isTrigger;
     private Vector3 _center;
     private float _friction = 0.6f;

@@ -5,8 +5,9 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace RamArena.Platform.Physics;
 
 /// <summary>
-/// What the world keeps for one active collider. A fresh state (with a fresh id) is made each time the
+/// What the world keeps for one active collider. A fresh state (with a fresh id) is given each time the
 /// collider enters the world, so pairs remembered for an earlier stay in the world never match it.
+/// States are made unused ahead of need (<see cref="PhysicsWorld"/>'s stock) and each is given out once.
 /// </summary>
 internal sealed class ColliderState
 {
@@ -14,10 +15,25 @@ internal sealed class ColliderState
     {
         Component = component;
         Id = id;
+        Shapes = new List<RigidBodyShape>();
     }
 
-    public Collider Component { get; }
-    public int Id { get; }
+    /// <summary>An unused state for the stock, with room for one shape (a box, a sphere, a hull).</summary>
+    public ColliderState()
+    {
+        Component = null!;
+        Shapes = new List<RigidBodyShape>(1);
+    }
+
+    /// <summary>Gives an unused stock state to a collider entering the world.</summary>
+    public void Begin(Collider component, int id)
+    {
+        Component = component;
+        Id = id;
+    }
+
+    public Collider Component { get; private set; }
+    public int Id { get; private set; }
     public bool Removed;
 
     /// <summary>The body this shape is part of; null for scenery.</summary>
@@ -28,7 +44,7 @@ internal sealed class ColliderState
     public bool IsMover;
 
     /// <summary>Solid shapes in the world (one, or one per triangle of a mesh).</summary>
-    public readonly List<RigidBodyShape> Shapes = new();
+    public readonly List<RigidBodyShape> Shapes;
 
     /// <summary>Triggers only: the shape in the collider object's own frame, kept out of the world.</summary>
     public RigidBodyShape? TriggerShape;

@@ -105,7 +105,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Brings the colliders built with the scene into the world, with the ground probes' grid, once
     /// the scene's first frame has run: the work of loading, not of the first step of play (a window's
-    /// camera, casting its sight line, did it at that point already).
+    /// camera, casting its sight line, did it at that point already), and makes ahead what the
+    /// colliders and bodies still switched off will need when they come in.
     /// </summary>
     internal void SettleLoadedScene()
     {
@@ -113,6 +114,7 @@ public sealed partial class PhysicsWorld
         _settled = true;
         Sync();
         RefreshProbeShapes();
+        StockUp();
     }
 
     private bool _settled;

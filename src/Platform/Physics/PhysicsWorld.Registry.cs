@@ -30,12 +30,14 @@ public sealed partial class PhysicsWorld
 
     internal void OnColliderChanged(Collider c)
     {
+        c.SpareTriggerShape = null; // made for the old settings
         if (_disposed) return;
         var s = c.State;
         if (s == null) return;
         if (s.IsTrigger != c.IsTrigger)
         {
             Unregister(s);
+            c.SpareTriggerShape = null;
             Queue(c);
             return;
         }
@@ -46,7 +48,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || rb.State != null) return;
         var jb = _world.CreateRigidBody();
-        var st = new BodyState(rb, jb);
+        var st = NewBodyState(rb, jb);
         rb.State = st;
         jb.Tag = st;
         _bodies.Add(st);
@@ -133,15 +135,14 @@ public sealed partial class PhysicsWorld
 
     private void Register(Collider c)
     {
-        var s = new ColliderState(c, _nextColliderId++);
+        var s = NewColliderState(c);
         c.State = s;
         s.Body = c is MeshCollider ? null : FindActiveBody(c.Owner);
         s.Body?.Colliders.Add(s);
         if (c.IsTrigger)
         {
             s.BuiltScale = c.Transform.LossyScale;
-            s.TriggerShape = ShapeBuilder.BuildTriggerShape(c, s.BuiltScale);
-            if (s.TriggerShape == null) { s.TriggerShape = EmptyTrigger; }
+            s.TriggerShape = TriggerShapeFor(c, s.BuiltScale);
             _triggers.Add(s);
             return;
         }
@@ -167,7 +168,11 @@ public sealed partial class PhysicsWorld
     {
         s.Removed = true;
         s.Component.State = null;
-        if (s.IsTrigger) _triggers.Remove(s);
+        if (s.IsTrigger)
+        {
+            _triggers.Remove(s);
+            KeepTriggerShape(s);
+        }
         RemoveShapes(s);
         if (s.Body != null) s.Body.Colliders.Remove(s);
         if (s.OwnBody != null)

@@ -54,12 +54,14 @@ internal static class TweenParameters
             case "ignoretimescale": return ReadBool(value, out spec.IgnoreTimeScale);
             case "time": return ReadDuration(value, out spec.Time);
             case "delay": return ReadDuration(value, out spec.Delay);
+            // Range checks rather than Enum.IsDefined, whose first call for a type builds the type's
+            // name tables mid-level; both enums are numbered without gaps from 0.
             case "easetype":
-                if (value is Ease e && Enum.IsDefined(e)) { spec.Ease = e; return null; }
+                if (value is Ease e && e >= 0 && e <= Ease.punch) { spec.Ease = e; return null; }
                 if (value is int ei && ei >= 0 && ei <= (int)Ease.punch) { spec.Ease = (Ease)ei; return null; }
                 return Expected("an ease curve (0 to 32)", value);
             case "looptype":
-                if (value is LoopType l && Enum.IsDefined(l)) { spec.Loop = l; return null; }
+                if (value is LoopType l && l >= 0 && l <= LoopType.pingPong) { spec.Loop = l; return null; }
                 if (value is int li && li >= 0 && li <= (int)LoopType.pingPong) { spec.Loop = (LoopType)li; return null; }
                 return Expected("a loop type (none 0, loop 1, pingPong 2)", value);
             case "oncomplete":

@@ -37,7 +37,12 @@ public sealed class HitDirectionMarker : Component
         Place();
     }
 
-    protected override void OnCreated() => Hide();
+    protected override void OnCreated()
+    {
+        Hide();
+        // The scene lists its cameras now, with the HUD: headless nothing else asks before the first hit.
+        _ = Scene.MainCamera;
+    }
 
     protected override void OnLateFrame()
     {

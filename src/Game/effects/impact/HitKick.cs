@@ -19,6 +19,9 @@ public sealed class HitKick : Component
         set => _camera = value;
     }
 
+    // Looked up with the car rather than at its first hit, which would list the camera's type mid-fight.
+    protected override void OnFirstFrame() => _ = Camera;
+
     protected override void OnContact(in ContactInfo contact) => Felt(contact.Normal, contact.ImpactSpeed);
 
     /// <summary>A hit pushing the car along <paramref name="push"/> at <paramref name="impactSpeed"/> m/s.</summary>
