@@ -43,11 +43,13 @@ public sealed class EnemyDamageGiver : Component
     /// <summary>The car has been rammed empty: what is left is a wreck, an obstacle and nothing more.</summary>
     internal void BecomeWreck() => _wrecked = true;
 
+    // The HUD's arrow at whoever hit the player, found with the car rather than at every hit.
+    private HitDirectionMarker? _hitMarker;
+
     protected override void OnFirstFrame()
     {
         gm_instance = Scene.FindComponent<GameManager>();
-        // The scene lists the marker's type now, with the car, not at the first hit the player takes.
-        Scene.FindComponent<HitDirectionMarker>();
+        _hitMarker = Scene.FindComponent<HitDirectionMarker>(includeInactive: true);
     }
 
     protected override void OnTriggerEnter(Collider other) => Touched(other);
@@ -60,7 +62,7 @@ public sealed class EnemyDamageGiver : Component
             if (_wrecked) return;
             var body = other.Owner.GetComponentInParent<RigidBody>();
             body?.AddForce(Push, ForceMode.Force);
-            Scene.FindComponent<HitDirectionMarker>()?.Struck(Owner.Parent?.Transform ?? Transform);
+            if (_hitMarker is { IsDestroyed: false, Owner.ActiveInHierarchy: true } marker) marker.Struck(Owner.Parent?.Transform ?? Transform);
             var bar = gm_instance?.health?.GetComponent<UiImage>();
             if (bar == null) return;
             gm_instance!.GetComponent<RunRecord>()?.HitTaken();
